@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace Orbfall.Engine.App;
+
+/// <summary>Opens a web address on the desktop; the engine only checks that it is one.</summary>
+public interface IUrlOpener
+{
+    void Open(Uri address);
+}
+
+/// <summary>
+/// What the application knows about its surroundings: the system language (overridable), the
+/// data folder, the development-build flag, pause state, and opening web addresses.
+/// </summary>
+public sealed class AppServices
+{
+    public AppServices(string? dataFolder = null, IUrlOpener? urlOpener = null)
+    {
+        this.dataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "orbfall-headless");
+        opener = urlOpener;
+    }
+
+    private readonly IUrlOpener? opener;
+
+    /// <summary>Where saves, logs and analytics go.</summary>
+    public string dataFolder { get; }
+
+    /// <summary>The culture name the game chooses its language from ("zh-Hans", "ru-RU", "en").</summary>
+    public string systemLanguage => languageOverride ?? CultureInfo.CurrentUICulture.Name;
+
+    /// <summary>Set from the command line to force a language; null follows the system.</summary>
+    public string? languageOverride { get; set; }
+
+    public bool isDevelopmentBuild { get; set; }
+
+    public bool isPaused { get; internal set; }
+
+    /// <summary>Addresses handed to OpenUrl that were accepted (tests and logs read it).</summary>
+    public string? lastOpenedUrl { get; private set; }
+
+    /// <summary>Opens http and https addresses only; anything else is refused and returns false.</summary>
+    public bool OpenUrl(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            return false;
+        }
+        lastOpenedUrl = uri.AbsoluteUri;
+        opener?.Open(uri);
+        return true;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Orbfall.Engine.Audio;
+
+// CONTRACT STUB: the audio work replaces this file.
+public sealed class SilentAudioBackend : IAudioBackend
+{
+}

@@ -1,0 +1,699 @@
+using Orbfall.Engine.Animation;
+using Orbfall.Engine.App;
+using Orbfall.Engine.Audio;
+using Orbfall.Engine.Input;
+using Orbfall.Engine.Physics;
+using Orbfall.Engine.Rendering;
+using Orbfall.Engine.Resources;
+using Orbfall.Engine.Storage;
+using Orbfall.Engine.Tweening;
+using Orbfall.Engine.UI;
+
+namespace Orbfall.Engine;
+
+/// <summary>What a world is built with; every service has a quiet default for tests.</summary>
+public sealed class WorldOptions
+{
+    public int seed = Environment.TickCount;
+    public IKeyValueStore? store;
+    public ITextResources? resources;
+    public IAudioBackend? audio;
+    public AppServices? app;
+}
+
+/// <summary>
+/// The running game: scene objects, clocks, random, input, physics, tweens, animators and the
+/// scene loader. One logical frame runs in a fixed order:
+/// input, physics and contacts, Update, timed invokes, tweens, animators and particles,
+/// LateUpdate, then destroys and a pending scene load.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? current;
+
+    /// <summary>The world being built or stepped on this thread.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
+
+    public static World? CurrentOrNull => current;
+
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public PointerInput Input { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public TweenManager Tweens { get; }
+    public UiSystem Ui { get; }
+    public IKeyValueStore Store { get; }
+    public ITextResources Resources { get; }
+    public IAudioBackend Audio { get; }
+    public AppServices App { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>The camera that draws the play field; set by the scene.</summary>
+    public Camera? MainCamera { get; set; }
+
+    internal readonly List<GameObject> roots = new();
+    private readonly List<Component> behaviours = new();
+    private Component[] walkBuffer = new Component[64];
+    private readonly List<IFrameTicker> tickers = new();
+    private IFrameTicker[] tickBuffer = new IFrameTicker[16];
+    private readonly List<InvokeEntry> invokes = new();
+    private readonly List<GameObject> pendingDestroy = new();
+    private long nextOrder;
+    private bool inFrame;
+
+    /// <summary>Exceptions thrown by game code during frames; the host decides what to do with them.</summary>
+    public int exceptionCount { get; private set; }
+
+    /// <summary>When true (the default) an exception in a callback propagates and stops the frame.</summary>
+    public bool rethrowExceptions = true;
+
+    public event Action<Exception>? ExceptionRaised;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        current = this;
+        Random = new GameRandom(options.seed);
+        Store = options.store ?? new MemoryKeyValueStore();
+        Resources = options.resources ?? new TextResources(Path.Combine(AppContext.BaseDirectory, "resources"));
+        Audio = options.audio ?? new SilentAudioBackend();
+        App = options.app ?? new AppServices();
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenManager(this);
+        Ui = new UiSystem(this);
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>Makes this the world of the calling thread (hosts call it before stepping).</summary>
+    public void MakeCurrent() => current = this;
+
+    public IReadOnlyList<GameObject> RootObjects => roots;
+
+    internal void AddRoot(GameObject go) => roots.Add(go);
+
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    // ---- lifecycle -------------------------------------------------------
+
+    internal void ActivateComponent(Component c)
+    {
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Guard(c, static x => x.Awake());
+            if (!c.gameObject.activeInHierarchy)
+            {
+                return;
+            }
+        }
+        if (!c.enabled || c.enabledCalled)
+        {
+            return;
+        }
+        c.enabledCalled = true;
+        Register(c);
+        Guard(c, static x => x.OnEnable());
+    }
+
+    internal void DeactivateComponent(Component c)
+    {
+        if (!c.enabledCalled)
+        {
+            return;
+        }
+        c.enabledCalled = false;
+        Unregister(c);
+        Guard(c, static x => x.OnDisable());
+    }
+
+    private void Register(Component c)
+    {
+        if (c.registered)
+        {
+            return;
+        }
+        c.registered = true;
+        c.order = nextOrder++;
+        int eo = c.ExecutionOrder;
+        // Insert keeping (execution order, registration order): the list stays sorted.
+        int i = behaviours.Count;
+        while (i > 0 && behaviours[i - 1].ExecutionOrder > eo)
+        {
+            i--;
+        }
+        behaviours.Insert(i, c);
+    }
+
+    private void Unregister(Component c)
+    {
+        if (!c.registered)
+        {
+            return;
+        }
+        c.registered = false;
+        behaviours.Remove(c);
+    }
+
+    /// <summary>Animators, particle systems and the like tick after tweens each frame.</summary>
+    public void AddTicker(IFrameTicker t)
+    {
+        if (!tickers.Contains(t))
+        {
+            tickers.Add(t);
+        }
+    }
+
+    public void RemoveTicker(IFrameTicker t) => tickers.Remove(t);
+
+    private void Guard(Component c, Action<Component> call)
+    {
+        if (rethrowExceptions)
+        {
+            call(c);
+            return;
+        }
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            ReportException(e);
+        }
+    }
+
+    public void ReportException(Exception e)
+    {
+        exceptionCount++;
+        ExceptionRaised?.Invoke(e);
+        if (rethrowExceptions)
+        {
+            throw new InvalidOperationException("Game code failed: " + e.Message, e);
+        }
+    }
+
+    // ---- the frame ---------------------------------------------------------
+
+    /// <summary>Runs one logical frame (1/60 s).</summary>
+    public void Step()
+    {
+        current = this;
+        inFrame = true;
+        try
+        {
+            Time.BeginFrame();
+            Input.BeginFrame();
+            if (Time.deltaTime > 0)
+            {
+                Physics.Step(Time.deltaTime);
+            }
+            RunBehaviours(late: false);
+            RunInvokes();
+            Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
+            RunTickers();
+            RunBehaviours(late: true);
+            FlushDestroys();
+            Scenes.ApplyPending();
+        }
+        finally
+        {
+            inFrame = false;
+            Time.EndFrame();
+        }
+    }
+
+    public bool IsInFrame => inFrame;
+
+    private void RunBehaviours(bool late)
+    {
+        int n = behaviours.Count;
+        if (walkBuffer.Length < n)
+        {
+            walkBuffer = new Component[Math.Max(n, walkBuffer.Length * 2)];
+        }
+        behaviours.CopyTo(walkBuffer);
+        if (!late)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var c = walkBuffer[i];
+                if (c.registered && !c.started)
+                {
+                    c.started = true;
+                    Guard(c, static x => x.Start());
+                }
+            }
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var c = walkBuffer[i];
+            if (!c.registered || !c.started)
+            {
+                continue;
+            }
+            if (rethrowExceptions)
+            {
+                if (late)
+                {
+                    c.LateUpdate();
+                }
+                else
+                {
+                    c.Update();
+                }
+            }
+            else
+            {
+                try
+                {
+                    if (late)
+                    {
+                        c.LateUpdate();
+                    }
+                    else
+                    {
+                        c.Update();
+                    }
+                }
+                catch (Exception e)
+                {
+                    ReportException(e);
+                }
+            }
+        }
+        Array.Clear(walkBuffer, 0, n);
+    }
+
+    private void RunTickers()
+    {
+        int n = tickers.Count;
+        if (tickBuffer.Length < n)
+        {
+            tickBuffer = new IFrameTicker[Math.Max(n, tickBuffer.Length * 2)];
+        }
+        tickers.CopyTo(tickBuffer);
+        for (int i = 0; i < n; i++)
+        {
+            tickBuffer[i].Tick(Time.deltaTime, Time.unscaledDeltaTime);
+        }
+        Array.Clear(tickBuffer, 0, n);
+    }
+
+    // ---- invokes -------------------------------------------------------------
+
+    private struct InvokeEntry
+    {
+        public Component owner;
+        public Action action;
+        public float due;
+        public float repeat;
+        public bool dead;
+    }
+
+    internal void AddInvoke(Component owner, Action action, float delay, float repeat) =>
+        invokes.Add(new InvokeEntry { owner = owner, action = action, due = Time.time + Math.Max(0, delay), repeat = repeat });
+
+    internal void CancelInvokes(Component owner, Action? action)
+    {
+        for (int i = 0; i < invokes.Count; i++)
+        {
+            var e = invokes[i];
+            if (e.owner == owner && (action == null || e.action == action))
+            {
+                e.dead = true;
+                invokes[i] = e;
+            }
+        }
+    }
+
+    internal bool IsInvoking(Component owner, Action? action)
+    {
+        for (int i = 0; i < invokes.Count; i++)
+        {
+            var e = invokes[i];
+            if (!e.dead && e.owner == owner && (action == null || e.action == action))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void RunInvokes()
+    {
+        int n = invokes.Count;
+        float now = Time.time;
+        for (int i = 0; i < n; i++)
+        {
+            var e = invokes[i];
+            if (e.dead || e.due > now)
+            {
+                continue;
+            }
+            if (e.owner.gameObject.isDestroyed)
+            {
+                e.dead = true;
+                invokes[i] = e;
+                continue;
+            }
+            if (e.repeat > 0)
+            {
+                e.due += e.repeat;
+            }
+            else
+            {
+                e.dead = true;
+            }
+            invokes[i] = e;
+            if (rethrowExceptions)
+            {
+                e.action();
+            }
+            else
+            {
+                try
+                {
+                    e.action();
+                }
+                catch (Exception ex)
+                {
+                    ReportException(ex);
+                }
+            }
+        }
+        invokes.RemoveAll(static e => e.dead);
+    }
+
+    // ---- objects ---------------------------------------------------------------
+
+    /// <summary>Destroys the object and its children at the end of the frame (at once outside a frame).</summary>
+    public void Destroy(GameObject go)
+    {
+        if (go.isDestroyed || pendingDestroy.Contains(go))
+        {
+            return;
+        }
+        pendingDestroy.Add(go);
+        if (!inFrame)
+        {
+            FlushDestroys();
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        for (int i = 0; i < pendingDestroy.Count; i++)
+        {
+            DestroyNow(pendingDestroy[i]);
+        }
+        pendingDestroy.Clear();
+    }
+
+    internal void DestroyNow(GameObject go)
+    {
+        if (go.isDestroyed)
+        {
+            return;
+        }
+        go.SetActive(false);
+        DestroyTree(go);
+        var parent = go.transform.parent;
+        if (parent != null)
+        {
+            parent.children.Remove(go.transform);
+        }
+        else
+        {
+            roots.Remove(go);
+        }
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        var kids = go.transform.children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            DestroyTree(kids[i].gameObject);
+        }
+        for (int i = 0; i < go.components.Count; i++)
+        {
+            var c = go.components[i];
+            DeactivateComponent(c);
+            CancelInvokes(c, null);
+            if (c.awoken)
+            {
+                Guard(c, static x => x.OnDestroy());
+            }
+        }
+        go.isDestroyed = true;
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go) => go.transform.root.gameObject.keepAcrossLoads = true;
+
+    /// <summary>Copies a template with all children and components. References inside the copied tree point into the copy.</summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(template, map);
+        foreach (var pair in map)
+        {
+            if (pair.Value is Component c)
+            {
+                ObjectCopier.Redirect(c, map);
+            }
+        }
+        foreach (var pair in map)
+        {
+            if (pair.Value is Component c)
+            {
+                c.OnCopied((Component)pair.Key);
+            }
+        }
+        if (parent != null)
+        {
+            copy.transform.SetParent(parent, false);
+        }
+        else
+        {
+            roots.Add(copy);
+        }
+        bool active = template.activeSelf;
+        if (active)
+        {
+            copy.SetActive(true);
+        }
+        return copy;
+    }
+
+    private GameObject CopyTree(GameObject src, Dictionary<object, object> map)
+    {
+        var go = GameObject.CreateForCopy(src.name, this);
+        go.tag = src.tag;
+        go.layer = src.layer;
+        go.transform.localPosition = src.transform.localPosition;
+        go.transform.localEulerAngles = src.transform.localEulerAngles;
+        go.transform.localScale = src.transform.localScale;
+        map[src] = go;
+        map[src.transform] = go.transform;
+        for (int i = 0; i < src.components.Count; i++)
+        {
+            var c = src.components[i].ShallowCopy();
+            c.Attach(go);
+            go.components.Add(c);
+            map[src.components[i]] = c;
+        }
+        for (int i = 0; i < src.transform.children.Count; i++)
+        {
+            var childSrc = src.transform.children[i].gameObject;
+            var child = CopyTree(childSrc, map);
+            child.transform.SetParentForCopy(go.transform);
+            if (childSrc.activeSelf)
+            {
+                child.MarkActiveForCopy();
+            }
+        }
+        return go;
+    }
+
+    /// <summary>The first object at a path from the roots ("Canvas/StartObject"), inactive ones included.</summary>
+    public GameObject? Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (r.isDestroyed || !rootName.SequenceEqual(r.name))
+            {
+                continue;
+            }
+            if (slash < 0)
+            {
+                return r;
+            }
+            var t = r.transform.Find(path.Substring(slash + 1));
+            if (t != null)
+            {
+                return t.gameObject;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first object anywhere with this name, inactive ones included.</summary>
+    public GameObject? FindByName(string objectName)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindByName(roots[i].transform, objectName);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindByName(Transform t, string objectName)
+    {
+        if (t.gameObject.name == objectName && !t.gameObject.isDestroyed)
+        {
+            return t.gameObject;
+        }
+        for (int i = 0; i < t.children.Count; i++)
+        {
+            var found = FindByName(t.children[i], objectName);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with the tag.</summary>
+    public GameObject? FindWithTag(string tagName)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindWithTag(roots[i].transform, tagName);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindWithTag(Transform t, string tagName)
+    {
+        if (!t.gameObject.activeSelf)
+        {
+            return null;
+        }
+        if (t.gameObject.tag == tagName && !t.gameObject.isDestroyed)
+        {
+            return t.gameObject;
+        }
+        for (int i = 0; i < t.children.Count; i++)
+        {
+            var found = FindWithTag(t.children[i], tagName);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Adds every active object with the tag to results.</summary>
+    public void FindAllWithTag(string tagName, List<GameObject> results)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            CollectTag(roots[i].transform, tagName, results);
+        }
+    }
+
+    private static void CollectTag(Transform t, string tagName, List<GameObject> results)
+    {
+        if (!t.gameObject.activeSelf || t.gameObject.isDestroyed)
+        {
+            return;
+        }
+        if (t.gameObject.tag == tagName)
+        {
+            results.Add(t.gameObject);
+        }
+        for (int i = 0; i < t.children.Count; i++)
+        {
+            CollectTag(t.children[i], tagName, results);
+        }
+    }
+
+    /// <summary>The first component of type T on any object, inactive ones included.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (!roots[i].isDestroyed)
+            {
+                var c = roots[i].GetComponentInChildren<T>(true);
+                if (c != null)
+                {
+                    return c;
+                }
+            }
+        }
+        return null;
+    }
+
+    // ---- application -----------------------------------------------------------
+
+    /// <summary>Tells every active component that the application was paused or resumed.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (App.isPaused == paused)
+        {
+            return;
+        }
+        App.isPaused = paused;
+        var list = behaviours.ToArray();
+        for (int i = 0; i < list.Length; i++)
+        {
+            if (list[i].registered)
+            {
+                Guard(list[i], paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
+            }
+        }
+    }
+
+    /// <summary>Destroys every root not kept across loads (used by the scene loader).</summary>
+    internal void ClearSceneObjects()
+    {
+        var list = roots.ToArray();
+        for (int i = 0; i < list.Length; i++)
+        {
+            if (!list[i].keepAcrossLoads)
+            {
+                DestroyNow(list[i]);
+            }
+        }
+        for (int i = 0; i < invokes.Count; i++)
+        {
+            if (invokes[i].owner.gameObject.isDestroyed)
+            {
+                var e = invokes[i];
+                e.dead = true;
+                invokes[i] = e;
+            }
+        }
+        invokes.RemoveAll(static e => e.dead);
+        Tweens.KillAll();
+        if (MainCamera != null && MainCamera.gameObject.isDestroyed)
+        {
+            MainCamera = null;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Orbfall.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void TitleIsSet() => Assert.Equal("Orbfall", GameInfo.Title);
+}
