@@ -203,6 +203,7 @@ public sealed class World
         {
             Time.BeginFrame();
             Input.BeginFrame();
+            Ui.ProcessPointer();
             if (Time.deltaTime > 0)
             {
                 Physics.Step(Time.deltaTime);
@@ -211,6 +212,7 @@ public sealed class World
             RunInvokes();
             Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
             RunTickers();
+            Audio.Update(Time.unscaledDeltaTime);
             RunBehaviours(late: true);
             FlushDestroys();
             Scenes.ApplyPending();

@@ -1,0 +1,9 @@
+namespace Orbfall.Engine.Particles;
+
+public enum ParticleShape
+{
+    Circle,
+    Square,
+    Spark,
+    Star,
+}

@@ -1,0 +1,9 @@
+namespace Orbfall.Engine.Rendering;
+
+public enum ShapeKind
+{
+    Circle,
+    Box,
+    RoundedBox,
+    Ring,
+}

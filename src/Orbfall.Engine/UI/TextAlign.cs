@@ -1,0 +1,8 @@
+namespace Orbfall.Engine.UI;
+
+public enum TextAlign
+{
+    Center,
+    Left,
+    Right,
+}
