@@ -1,0 +1,7 @@
+namespace Orbfall.Engine.Tweening;
+
+public enum LoopType
+{
+    Restart,
+    Yoyo,
+}
