@@ -1,0 +1,8 @@
+namespace Orbfall.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
