@@ -57,7 +57,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         var full = Path.GetFullPath(path);
         EnsureWritableFolder(Path.GetDirectoryName(full)!);
 
-        var store = TryOpen(full, out var damage);
+        // SQLite deletes companion files it cannot make sense of, so a file that is plainly not a
+        // database is moved aside before SQLite sees it, keeping its -wal and -shm with it.
+        string damage = "file is not a database";
+        var store = HasForeignHeader(full) ? null : TryOpen(full, out damage);
         if (store != null)
         {
             return store;
@@ -225,6 +228,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             throw new IOException($"The save file {path} is damaged and could not be moved aside to {aside}: {e.Message}", e);
         }
         return aside;
+    }
+
+    private static bool HasForeignHeader(string path)
+    {
+        ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
+        Span<byte> header = stackalloc byte[16];
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            // Shorter files are left to SQLite: an empty file is a valid empty database.
+            return stream.Length >= magic.Length && stream.ReadAtLeast(header, magic.Length, throwOnEndOfStream: false) == magic.Length && !header.SequenceEqual(magic);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Missing or unreadable: opening it reports the real problem.
+            return false;
+        }
     }
 
     private static bool AnyExists(string path)
