@@ -2,12 +2,6 @@ using System.Globalization;
 
 namespace Orbfall.Engine.App;
 
-/// <summary>Opens a web address on the desktop; the engine only checks that it is one.</summary>
-public interface IUrlOpener
-{
-    void Open(Uri address);
-}
-
 /// <summary>
 /// What the application knows about its surroundings: the system language (overridable), the
 /// data folder, the development-build flag, pause state, and opening web addresses.
@@ -25,10 +19,14 @@ public sealed class AppServices
     /// <summary>Where saves, logs and analytics go.</summary>
     public string dataFolder { get; }
 
-    /// <summary>The culture name the game chooses its language from ("zh-Hans", "ru-RU", "en").</summary>
-    public string systemLanguage => languageOverride ?? CultureInfo.CurrentUICulture.Name;
+    /// <summary>
+    /// The culture name the game chooses its language from ("zh-Hans", "ru-RU", "en"). An override
+    /// given as one of the game's language codes is turned into its culture name, so readers of
+    /// this value never see "kr" (not a culture) where they expect "ko".
+    /// </summary>
+    public string systemLanguage => string.IsNullOrWhiteSpace(languageOverride) ? CultureInfo.CurrentUICulture.Name : CultureOf(languageOverride);
 
-    /// <summary>Set from the command line to force a language; null follows the system.</summary>
+    /// <summary>Set from the command line to force a language ("en", "scn", "tcn", "kr", "jp", "ru"); null follows the system.</summary>
     public string? languageOverride { get; set; }
 
     public bool isDevelopmentBuild { get; set; }
@@ -49,4 +47,16 @@ public sealed class AppServices
         opener?.Open(uri);
         return true;
     }
+
+    private static string CultureOf(string language) => language.Trim().ToLowerInvariant() switch
+    {
+        "en" => "en",
+        "scn" => "zh-Hans",
+        "tcn" => "zh-Hant",
+        "kr" => "ko",
+        "jp" => "ja",
+        "ru" => "ru",
+        // Anything else is taken to be a culture name already ("fr-FR").
+        _ => language.Trim(),
+    };
 }
