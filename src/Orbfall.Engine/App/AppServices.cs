@@ -31,6 +31,14 @@ public sealed class AppServices
 
     public bool isDevelopmentBuild { get; set; }
 
+    /// <summary>Launch settings from the command line ("autoplay" = "1", "tank" = "3", "timeUrl", ...).</summary>
+    public Dictionary<string, string> settings { get; } = new(StringComparer.Ordinal);
+
+    public string? GetSetting(string name) => settings.TryGetValue(name, out string? value) ? value : null;
+
+    /// <summary>Values the game adds to the run report (--report), written at the top level of its JSON object.</summary>
+    public Dictionary<string, object> reportExtras { get; } = new(StringComparer.Ordinal);
+
     public bool isPaused { get; internal set; }
 
     /// <summary>Addresses handed to OpenUrl that were accepted (tests and logs read it).</summary>
