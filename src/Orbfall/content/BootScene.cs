@@ -27,7 +27,7 @@ internal static class BootScene
 
         var canvas = new GameObject("Canvas", world);
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent(new RectTransform().Stretch());
+        canvas.AddComponent(new RectTransform()).Stretch();
         UiBuild.Img(canvas, "Logo", "logo", new Vector2(0, -60), new Vector2(456, 156));
 
         var boot = new GameObject("Boot", world);

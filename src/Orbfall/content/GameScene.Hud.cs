@@ -19,7 +19,7 @@ internal sealed partial class GameScene
     {
         canvas = Root("Canvas");
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent(new RectTransform().Stretch());
+        canvas.AddComponent(new RectTransform()).Stretch();
         ui = canvas.AddComponent<UICtrl>();
         ui.logoSpites.Add("logo");
         ui.logoSpites.Add("logo");

@@ -28,7 +28,7 @@ internal static class UiBuild
             go.SetActive(false);
         }
         var a = anchor ?? Center;
-        go.AddComponent(new RectTransform { anchorMin = a, anchorMax = a, sizeDelta = size, anchoredPosition = pos });
+        go.AddComponent(new RectTransform { anchorMin = a, anchorMax = a, sizeDelta = size }).anchoredPosition = pos;
         return go;
     }
 
@@ -40,7 +40,7 @@ internal static class UiBuild
         {
             go.SetActive(false);
         }
-        go.AddComponent(new RectTransform().Stretch());
+        go.AddComponent(new RectTransform()).Stretch();
         return go;
     }
 
