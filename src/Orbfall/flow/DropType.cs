@@ -1,6 +1,6 @@
 namespace Orbfall.Flow;
 
-/// <summary>Kinds of reward the drop panel grants.</summary>
+/// <summary>Kinds of item reward.</summary>
 public enum DropType
 {
     COIN = 0,

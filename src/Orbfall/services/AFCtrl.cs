@@ -1,0 +1,12 @@
+using Orbfall.Engine;
+
+namespace Orbfall.Services;
+
+// PLACEHOLDER until attribution exists; nothing on the game screen calls it yet.
+/// <summary>The install-attribution service.</summary>
+public sealed class AFCtrl : Component
+{
+    public static AFCtrl? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
+}
