@@ -33,6 +33,16 @@ public sealed class AppServices
 
     public bool isDevelopmentBuild { get; set; }
 
+    private readonly Dictionary<string, string> settings = new(StringComparer.Ordinal);
+
+    /// <summary>A launch setting the host passed on ("autoplay", "tank", "timeUrl"), or null when not given.</summary>
+    public string? GetSetting(string name) => settings.TryGetValue(name, out var value) ? value : null;
+
+    public void SetSetting(string name, string value) => settings[name] = value;
+
+    /// <summary>Keys the game adds to the run report; the host writes them at the report's top level.</summary>
+    public Dictionary<string, object> reportExtras { get; } = new(StringComparer.Ordinal);
+
     public bool isPaused { get; internal set; }
 
     /// <summary>Addresses handed to OpenUrl that were accepted (tests and logs read it).</summary>
