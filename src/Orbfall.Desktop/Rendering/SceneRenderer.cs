@@ -54,14 +54,14 @@ internal sealed class SceneRenderer
         BeginBlendMode(BlendMode.CustomSeparate);
         if (hasCamera)
         {
-            world.Sort(DrawItemComparer.Instance);
+            world.Sort(DrawItemOrder.Compare);
             for (int i = 0; i < world.Count; i++)
             {
                 DrawWorldItem(world[i], camera!);
             }
         }
         lastWorldItems = world.Count;
-        canvases.Sort(DrawItemComparer.Instance);
+        canvases.Sort(DrawItemOrder.Compare);
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];

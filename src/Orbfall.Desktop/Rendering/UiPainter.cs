@@ -226,14 +226,17 @@ internal sealed class UiPainter
         {
             return;
         }
+        // Triangles go in as quads with the last corner repeated: a change of draw mode would reset
+        // the batch's texture, and this keeps the picture bound the way raylib's own shapes do.
         Rlgl.SetTexture(hasSprite ? tex.Id : Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i < n - 1; i++)
         {
-            // The sweep runs clockwise on screen; raylib culls clockwise triangles, so each is given backwards.
+            // The sweep runs clockwise on screen and raylib culls clockwise faces, so each goes in backwards.
             Vertex(pts[0], r);
             Vertex(pts[i + 1], r);
+            Vertex(pts[i], r);
             Vertex(pts[i], r);
         }
         Rlgl.End();

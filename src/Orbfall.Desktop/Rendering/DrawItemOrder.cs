@@ -1,11 +1,12 @@
 namespace Orbfall.Desktop.Rendering;
 
 /// <summary>Sorting order first, then hierarchy order, so the sort is stable and the draw is the same every frame.</summary>
-internal sealed class DrawItemComparer : IComparer<DrawItem>
+internal static class DrawItemOrder
 {
-    public static readonly DrawItemComparer Instance = new();
+    // PERF: List.Sort(IComparer) wraps the comparer in a new delegate on every call; a cached Comparison does not.
+    public static readonly Comparison<DrawItem> Compare = CompareItems;
 
-    public int Compare(DrawItem a, DrawItem b)
+    private static int CompareItems(DrawItem a, DrawItem b)
     {
         int c = a.sortingOrder.CompareTo(b.sortingOrder);
         return c != 0 ? c : a.sequence.CompareTo(b.sequence);
