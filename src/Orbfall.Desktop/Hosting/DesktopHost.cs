@@ -96,12 +96,13 @@ internal static class DesktopHost
         int drawsRun = 0;
         while (!WindowShouldClose() && !control.isStopRequested)
         {
-            if (IsKeyPressed(KeyboardKey.F11))
+            ReadKeys(keys, out bool fullScreenKey, out bool screenshotKey);
+            if (fullScreenKey)
             {
                 // Borderless full screen keeps the desktop's video mode, so switching is instant and the letterbox just refits.
                 ToggleBorderlessWindowed();
             }
-            if (IsKeyPressed(KeyboardKey.F12))
+            if (screenshotKey)
             {
                 SaveScreenshot(frame, options);
             }
@@ -117,7 +118,6 @@ internal static class DesktopHost
 
             var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
             ReadPointer(world.Input, box, ref pointerDown);
-            ReadKeys(keys);
 
             float dt = Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
             // A display at 60 Hz reports 16.6-16.8 ms; snapping keeps one step per draw instead of 0 and 2 in turn.
@@ -193,34 +193,46 @@ internal static class DesktopHost
         }
     }
 
-    private static void ReadKeys(KeyLatch keys)
+    private static void ReadKeys(KeyLatch keys, out bool fullScreenKey, out bool screenshotKey)
     {
-        keys.Set(GameKey.Left, IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A),
-            IsKeyPressed(KeyboardKey.Left) || IsKeyPressed(KeyboardKey.A));
-        keys.Set(GameKey.Right, IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D),
-            IsKeyPressed(KeyboardKey.Right) || IsKeyPressed(KeyboardKey.D));
-        keys.Set(GameKey.Fire, IsKeyDown(KeyboardKey.Space), IsKeyPressed(KeyboardKey.Space));
-        keys.Set(GameKey.Back, IsKeyDown(KeyboardKey.Escape), IsKeyPressed(KeyboardKey.Escape));
-        // Taps shorter than a frame only show in the queue; drain it so they still count.
+        bool left = IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A);
+        bool right = IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D);
+        bool fire = IsKeyDown(KeyboardKey.Space);
+        bool back = IsKeyDown(KeyboardKey.Escape);
+        bool leftTap = false, rightTap = false, fireTap = false, backTap = false;
+        fullScreenKey = false;
+        screenshotKey = false;
+        // Press edges come from the key queue: a tap shorter than a frame never shows as "down" in the key
+        // state, but it is always queued.
         int k;
         while ((k = GetKeyPressed()) != 0)
         {
             switch ((KeyboardKey)k)
             {
                 case KeyboardKey.Left or KeyboardKey.A:
-                    keys.Set(GameKey.Left, IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A), true);
+                    leftTap = true;
                     break;
                 case KeyboardKey.Right or KeyboardKey.D:
-                    keys.Set(GameKey.Right, IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D), true);
+                    rightTap = true;
                     break;
                 case KeyboardKey.Space:
-                    keys.Set(GameKey.Fire, IsKeyDown(KeyboardKey.Space), true);
+                    fireTap = true;
                     break;
                 case KeyboardKey.Escape:
-                    keys.Set(GameKey.Back, IsKeyDown(KeyboardKey.Escape), true);
+                    backTap = true;
+                    break;
+                case KeyboardKey.F11:
+                    fullScreenKey = true;
+                    break;
+                case KeyboardKey.F12:
+                    screenshotKey = true;
                     break;
             }
         }
+        keys.Set(GameKey.Left, left, leftTap);
+        keys.Set(GameKey.Right, right, rightTap);
+        keys.Set(GameKey.Fire, fire, fireTap);
+        keys.Set(GameKey.Back, back, backTap);
     }
 
     private static void SaveScreenshot(RenderTexture2D frame, DesktopHostOptions options)
