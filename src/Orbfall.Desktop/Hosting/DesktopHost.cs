@@ -23,12 +23,16 @@ internal static class DesktopHost
     public static void Run(World world, int startScene, RunControl control, DesktopHostOptions options)
     {
         var log = options.log;
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem + " (on a server run under xvfb-run, or use --headless)");
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow((int)Letterbox.Width, (int)Letterbox.Height, GameInfo.Title);
         if (!IsWindowReady())
         {
-            throw new InvalidOperationException("no window could be opened (is a display available? on a server run under xvfb-run, or use --headless)");
+            throw new InvalidOperationException("no window could be opened (on a server run under xvfb-run, or use --headless)");
         }
         ArtCache? art = null;
         TextPainter? text = null;

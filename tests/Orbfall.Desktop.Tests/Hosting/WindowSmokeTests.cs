@@ -50,6 +50,23 @@ public class WindowSmokeTests : IDisposable
         Assert.Contains("\"frames\": 240", File.ReadAllText(report));
     }
 
+    [LinuxFact]
+    public void WithoutADisplayTheExecutableSaysSoInsteadOfCrashing()
+    {
+        var psi = new ProcessStartInfo("dotnet");
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Orbfall.Desktop.dll"), "--frames", "5", "--data-dir", temp.FullName })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        var (code, log) = Machine.Run(psi, TimeSpan.FromMinutes(1));
+        // raylib itself segfaults (exit 139) when it cannot reach a display.
+        Assert.True(code == 1, $"exit code {code}:\n{log}");
+        Assert.Contains("no display", log);
+        Assert.Contains("--headless", log);
+    }
+
     private (int code, string log) RunUnderXvfb(string[] args)
     {
         var timeout = TimeSpan.FromMinutes(3);
@@ -76,8 +93,6 @@ public class WindowSmokeTests : IDisposable
             using var server = Process.Start(new ProcessStartInfo(Machine.XvfbServer!, $":{display} -screen 0 1280x1024x24 -nolisten tcp")
             {
                 UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
             })!;
             try
             {

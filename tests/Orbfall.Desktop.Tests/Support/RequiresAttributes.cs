@@ -51,3 +51,15 @@ public sealed class UnprivilegedFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A fact about the Linux desktop (X11 display handling); skipped elsewhere.</summary>
+public sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Skip = "checks how the executable handles a missing X display, which only Linux has";
+        }
+    }
+}
