@@ -186,55 +186,55 @@ internal sealed class SceneRenderer
         switch (s.kind)
         {
             case ShapeKind.Circle:
-            {
-                float r = w * 0.5f;
-                if (color.A > 0)
                 {
-                    DrawCircleV(p, r, color);
+                    float r = w * 0.5f;
+                    if (color.A > 0)
+                    {
+                        DrawCircleV(p, r, color);
+                    }
+                    if (hasOutline)
+                    {
+                        DrawRing(p, MathF.Max(0, r - ow), r, 0, 360, 48, outline);
+                    }
+                    break;
                 }
-                if (hasOutline)
-                {
-                    DrawRing(p, MathF.Max(0, r - ow), r, 0, 360, 48, outline);
-                }
-                break;
-            }
             case ShapeKind.Ring:
-            {
-                float r = w * 0.5f;
-                float thick = MathF.Max(1f, s.cornerRadius * MathF.Abs(ls.X) * ppu);
-                if (color.A > 0)
                 {
-                    DrawRing(p, MathF.Max(0, r - thick), r, 0, 360, 48, color);
+                    float r = w * 0.5f;
+                    float thick = MathF.Max(1f, s.cornerRadius * MathF.Abs(ls.X) * ppu);
+                    if (color.A > 0)
+                    {
+                        DrawRing(p, MathF.Max(0, r - thick), r, 0, 360, 48, color);
+                    }
+                    break;
                 }
-                break;
-            }
             case ShapeKind.RoundedBox:
-            {
-                var rect = new Rectangle(p.X - (w * 0.5f), p.Y - (h * 0.5f), w, h);
-                float radius = s.cornerRadius * MathF.Abs(ls.X) * ppu;
-                float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(w, h)), 0f, 1f);
-                if (color.A > 0)
                 {
-                    DrawRectangleRounded(rect, roundness, 8, color);
+                    var rect = new Rectangle(p.X - (w * 0.5f), p.Y - (h * 0.5f), w, h);
+                    float radius = s.cornerRadius * MathF.Abs(ls.X) * ppu;
+                    float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(w, h)), 0f, 1f);
+                    if (color.A > 0)
+                    {
+                        DrawRectangleRounded(rect, roundness, 8, color);
+                    }
+                    if (hasOutline)
+                    {
+                        DrawRectangleRoundedLinesEx(rect, roundness, 8, ow, outline);
+                    }
+                    break;
                 }
-                if (hasOutline)
-                {
-                    DrawRectangleRoundedLinesEx(rect, roundness, 8, ow, outline);
-                }
-                break;
-            }
             default:
-            {
-                if (color.A > 0)
                 {
-                    DrawRectanglePro(new Rectangle(p.X, p.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), rotation, color);
+                    if (color.A > 0)
+                    {
+                        DrawRectanglePro(new Rectangle(p.X, p.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), rotation, color);
+                    }
+                    if (hasOutline)
+                    {
+                        DrawBoxOutline(p, w, h, rotation, ow, outline);
+                    }
+                    break;
                 }
-                if (hasOutline)
-                {
-                    DrawBoxOutline(p, w, h, rotation, ow, outline);
-                }
-                break;
-            }
         }
     }
 
@@ -290,15 +290,15 @@ internal sealed class SceneRenderer
                     DrawRectanglePro(new Rectangle(p.X, p.Y, s, s), new Vector2(s * 0.5f, s * 0.5f), q.rotation, color);
                     break;
                 case ParticleShape.Spark:
-                {
-                    // Mirrored x and y down: a world velocity points the other way on both screen axes' signs.
-                    var dir = new Vector2(-q.velocity.X, -q.velocity.Y);
-                    float len = dir.Length();
-                    dir = len > 1e-5f ? dir / len : new Vector2(0, -1);
-                    var half = dir * (s * 1.5f);
-                    DrawLineEx(p - half, p + half, MathF.Max(1f, s * 0.35f), color);
-                    break;
-                }
+                    {
+                        // Mirrored x and y down: a world velocity points the other way on both screen axes' signs.
+                        var dir = new Vector2(-q.velocity.X, -q.velocity.Y);
+                        float len = dir.Length();
+                        dir = len > 1e-5f ? dir / len : new Vector2(0, -1);
+                        var half = dir * (s * 1.5f);
+                        DrawLineEx(p - half, p + half, MathF.Max(1f, s * 0.35f), color);
+                        break;
+                    }
                 case ParticleShape.Star:
                     DrawPoly(p, 3, s * 0.62f, q.rotation, color);
                     DrawPoly(p, 3, s * 0.62f, q.rotation + 180f, color);

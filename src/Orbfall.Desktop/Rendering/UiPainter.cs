@@ -140,20 +140,20 @@ internal sealed class UiPainter
         switch (image.fillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                float w = rect.width * fill;
-                float x = image.fillOrigin == 1 ? rect.x + rect.width - w : rect.x;
-                DrawPart(rect, new UiRect(x, rect.y, w, rect.height), hasSprite, tex, roundness, color);
-                break;
-            }
+                {
+                    float w = rect.width * fill;
+                    float x = image.fillOrigin == 1 ? rect.x + rect.width - w : rect.x;
+                    DrawPart(rect, new UiRect(x, rect.y, w, rect.height), hasSprite, tex, roundness, color);
+                    break;
+                }
             case FillMethod.Vertical:
-            {
-                float h = rect.height * fill;
-                // Origin 0 fills from the bottom up, 1 from the top down.
-                float y = image.fillOrigin == 1 ? rect.y : rect.y + rect.height - h;
-                DrawPart(rect, new UiRect(rect.x, y, rect.width, h), hasSprite, tex, roundness, color);
-                break;
-            }
+                {
+                    float h = rect.height * fill;
+                    // Origin 0 fills from the bottom up, 1 from the top down.
+                    float y = image.fillOrigin == 1 ? rect.y : rect.y + rect.height - h;
+                    DrawPart(rect, new UiRect(rect.x, y, rect.width, h), hasSprite, tex, roundness, color);
+                    break;
+                }
             case FillMethod.Radial360:
                 DrawRadial(rect, fill, image.fillOrigin, hasSprite, tex, color);
                 break;
