@@ -22,7 +22,10 @@ public static class Launcher
 {
     public const int Failure = 1;
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, null);
+
+    /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>; tests may change the registered scenes before the first load.</summary>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<World>? afterScenesRegistered)
     {
         var parsed = LaunchOptionsParser.Parse(args, stdout);
         if (parsed.options == null)
@@ -104,6 +107,7 @@ public static class Launcher
 
             bool hasGame = GameSetup.RegisterScenes(world);
             ShowcaseScene.Register(world);
+            afterScenesRegistered?.Invoke(world);
             bool showcase = o.showcase || !hasGame;
             int startScene = showcase ? ShowcaseScene.BuildIndex : GameSetup.BootScene;
             if (showcase)

@@ -33,6 +33,22 @@ public class RunReportTests : IDisposable
     }
 
     [Fact]
+    public void GameCodeFailuresAreCountedAndEndTheRunWithExitCodeOne()
+    {
+        var path = Path.Combine(temp.FullName, "r.json");
+        var error = new StringWriter();
+        int code = Launcher.Run(["--headless", "--frames", "30", "--report", path, "--data-dir", temp.FullName], new StringWriter(), error,
+            world => world.Scenes.Register(Showcase.ShowcaseScene.BuildIndex, w => new Engine.GameObject("Broken", w).AddComponent<FailingBehaviour>()));
+
+        Assert.Equal(1, code);
+        Assert.Contains("game code failed 30 time(s)", error.ToString());
+        Assert.Contains("the test ball broke", error.ToString());
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal(30, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(30, doc.RootElement.GetProperty("exceptions").GetInt32());
+    }
+
+    [Fact]
     public void GameExtrasGoAtTheTopLevelAndCannotReplaceTheHostsKeys()
     {
         var report = new RunReport { frames = 10, seconds = 1.5 };
