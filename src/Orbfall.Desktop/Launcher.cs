@@ -78,7 +78,11 @@ public static class Launcher
             phase = "opening the save store";
             store = SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDir, "save.db"), log);
 
-            var app = new AppServices(dataDir);
+            // Headless runs (tests, the built-in player) never start a browser; the address is still recorded.
+            var app = new AppServices(dataDir, o.headless ? null : new SystemUrlOpener(log));
+#if DEBUG
+            app.isDevelopmentBuild = true;
+#endif
             if (o.language != null)
             {
                 app.languageOverride = GameLanguages.ToCulture(o.language);

@@ -98,8 +98,15 @@ internal static class DesktopHost
         long drawBytes = 0;
         int drawsMeasured = 0;
         int drawsRun = 0;
+        int targetFps = 60;
         while (!WindowShouldClose() && !control.isStopRequested)
         {
+            if (world.Time.targetFrameRate != targetFps && world.Time.targetFrameRate > 0)
+            {
+                // The draw rate only: logical frames stay at 60 a second whatever the game asks for.
+                targetFps = world.Time.targetFrameRate;
+                SetTargetFPS(targetFps);
+            }
             ReadKeys(keys, out bool fullScreenKey, out bool screenshotKey);
             if (fullScreenKey)
             {
