@@ -1,0 +1,23 @@
+namespace Orbfall.Engine.Physics;
+
+/// <summary>
+/// Two colliders in contact. The key is built from both registration ids, lower id first, so it
+/// names the pair whatever order the colliders come in and sorts without boxing.
+/// </summary>
+internal struct ColliderPair
+{
+    public ulong key;
+
+    // Trigger pairs: first has the lower id. Touching pairs: first is the moving circle.
+    public Collider first;
+    public Collider second;
+
+    /// <summary>An enter reached at least one side, so the pair owes an exit when it ends.</summary>
+    public bool delivered;
+
+    public static ulong MakeKey(uint a, uint b) => a < b ? ((ulong)a << 32) | b : ((ulong)b << 32) | a;
+
+    public readonly uint LowId => (uint)(key >> 32);
+
+    public readonly uint HighId => (uint)key;
+}
