@@ -12,8 +12,8 @@ internal struct ColliderPair
     public Collider first;
     public Collider second;
 
-    /// <summary>An enter reached at least one side, so the pair owes an exit when it ends.</summary>
-    public bool delivered;
+    /// <summary>Which sides have had their enter (bit 0 first, bit 1 second) and so are owed an exit.</summary>
+    public byte entered;
 
     public static ulong MakeKey(uint a, uint b) => a < b ? ((ulong)a << 32) | b : ((ulong)b << 32) | a;
 

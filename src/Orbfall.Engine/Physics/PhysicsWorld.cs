@@ -209,7 +209,7 @@ public sealed class PhysicsWorld
         {
             if (items[r].first == c || items[r].second == c)
             {
-                if (exits != null && items[r].delivered)
+                if (exits != null && items[r].entered != 0)
                 {
                     exits.Add(items[r]);
                 }
@@ -613,22 +613,21 @@ public sealed class PhysicsWorld
         {
             if (j == nc || (i < oc && old[i].key < cur[j].key))
             {
-                if (old[i].delivered)
+                if (old[i].entered != 0)
                 {
-                    AddEvent(TriggerPhase.Exit, -1, old[i]);
+                    AddEvent(true, -1, old[i]);
                 }
                 i++;
             }
             else if (i == oc || cur[j].key < old[i].key)
             {
-                AddEvent(TriggerPhase.Enter, j, cur[j]);
+                AddEvent(false, j, cur[j]);
                 j++;
             }
             else
             {
-                // An enter that reached nobody is tried again rather than turned into a stay.
-                cur[j].delivered = old[i].delivered;
-                AddEvent(old[i].delivered ? TriggerPhase.Stay : TriggerPhase.Enter, j, cur[j]);
+                cur[j].entered = old[i].entered;
+                AddEvent(false, j, cur[j]);
                 i++;
                 j++;
             }
@@ -637,13 +636,13 @@ public sealed class PhysicsWorld
         nextTriggerPairs.Clear();
     }
 
-    private void AddEvent(TriggerPhase phase, int pairIndex, in ColliderPair pair)
+    private void AddEvent(bool ended, int pairIndex, in ColliderPair pair)
     {
         if (eventCount == events.Length)
         {
             Array.Resize(ref events, events.Length * 2);
         }
-        events[eventCount++] = new TriggerEvent { phase = phase, pairIndex = pairIndex, pair = pair };
+        events[eventCount++] = new TriggerEvent { ended = ended, pairIndex = pairIndex, pair = pair };
     }
 
     private void BuildTouches()
@@ -670,7 +669,7 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            nextTouchPairs.Add(new ColliderPair { key = records[r].key, first = records[r].circle, second = records[r].box, delivered = true });
+            nextTouchPairs.Add(new ColliderPair { key = records[r].key, first = records[r].circle, second = records[r].box });
             if (!records[r].carried && touchPairs.IndexOf(records[r].key) < 0)
             {
                 if (collisionEnterCount == collisionEnters.Length)
@@ -695,11 +694,11 @@ public sealed class PhysicsWorld
         {
             ref var p = ref exitWalk.items[i];
             // A side that has come back since is a new collider and owes nothing.
-            if (p.first.physicsId == p.LowId && !p.first.removedInStep)
+            if ((p.entered & 1) != 0 && p.first.physicsId == p.LowId && !p.first.removedInStep)
             {
                 Send(TriggerPhase.Exit, p.first, p.second);
             }
-            if (p.second.physicsId == p.HighId && !p.second.removedInStep)
+            if ((p.entered & 2) != 0 && p.second.physicsId == p.HighId && !p.second.removedInStep)
             {
                 Send(TriggerPhase.Exit, p.second, p.first);
             }
@@ -742,32 +741,31 @@ public sealed class PhysicsWorld
             ref var e = ref events[i];
             var a = e.pair.first;
             var b = e.pair.second;
-            if (e.phase == TriggerPhase.Exit)
+            if (e.ended)
             {
-                if (Live(a))
+                if ((e.pair.entered & 1) != 0 && Live(a))
                 {
                     Send(TriggerPhase.Exit, a, b);
                 }
-                if (Live(b))
+                if ((e.pair.entered & 2) != 0 && Live(b))
                 {
                     Send(TriggerPhase.Exit, b, a);
                 }
                 continue;
             }
-            bool reached = false;
+            // Both sides are checked again before each call: the first may switch the other off.
+            ref byte entered = ref triggerPairs.items[e.pairIndex].entered;
             if (Live(a) && Live(b))
             {
-                Send(e.phase, a, b);
-                reached = true;
+                bool stay = (entered & 1) != 0;
+                entered |= 1;
+                Send(stay ? TriggerPhase.Stay : TriggerPhase.Enter, a, b);
             }
             if (Live(a) && Live(b))
             {
-                Send(e.phase, b, a);
-                reached = true;
-            }
-            if (e.phase == TriggerPhase.Enter && reached)
-            {
-                triggerPairs.items[e.pairIndex].delivered = true;
+                bool stay = (entered & 2) != 0;
+                entered |= 2;
+                Send(stay ? TriggerPhase.Stay : TriggerPhase.Enter, b, a);
             }
         }
         Array.Clear(events, 0, eventCount);

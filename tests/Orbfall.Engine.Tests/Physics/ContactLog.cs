@@ -13,6 +13,7 @@ internal sealed class ContactLog : Component
     public Collision? lastCollision;
     public System.Numerics.Vector3 lastNormal;
     public System.Numerics.Vector3 lastRelativeVelocity;
+    public Action<Collision>? onCollision;
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -39,5 +40,6 @@ internal sealed class ContactLog : Component
         lastNormal = collision.normal;
         lastRelativeVelocity = collision.relativeVelocity;
         calls.Add($"{Time.frameCount}:collision:{collision.collider.name}");
+        onCollision?.Invoke(collision);
     }
 }
