@@ -15,6 +15,9 @@ internal struct ColliderPair
     /// <summary>Which sides have had their enter (bit 0 first, bit 1 second) and so are owed an exit.</summary>
     public byte entered;
 
+    /// <summary>Scratch mark while last step's pairs are matched against this step's.</summary>
+    public bool seen;
+
     public static ulong MakeKey(uint a, uint b) => a < b ? ((ulong)a << 32) | b : ((ulong)b << 32) | a;
 
     public readonly uint LowId => (uint)(key >> 32);

@@ -1,12 +1,16 @@
 namespace Orbfall.Engine.Physics;
 
-/// <summary>A growable array of pairs kept sorted by key between steps.</summary>
+/// <summary>
+/// A growable array of pairs with an open-addressing index from pair key to position, so last
+/// step's pairs are found without sorting or boxing.
+/// </summary>
 internal sealed class PairList
 {
-    private static readonly Comparison<ColliderPair> ByKey = static (a, b) => a.key.CompareTo(b.key);
-
     public ColliderPair[] items = new ColliderPair[64];
     public int count;
+
+    // Position + 1 of the pair in each slot; 0 is empty. Rebuilt on demand by BuildIndex.
+    private int[] slots = new int[128];
 
     public void Add(in ColliderPair pair)
     {
@@ -24,29 +28,48 @@ internal sealed class PairList
         count = 0;
     }
 
-    public void Sort() => items.AsSpan(0, count).Sort(ByKey);
-
-    /// <summary>Index of the pair with this key, or -1 (the list must be sorted).</summary>
-    public int IndexOf(ulong key)
+    /// <summary>Indexes the current pairs for Find; any change to the list needs a new index.</summary>
+    public void BuildIndex()
     {
-        int lo = 0, hi = count - 1;
-        while (lo <= hi)
+        int size = slots.Length;
+        while (size < count * 2)
         {
-            int mid = (lo + hi) >> 1;
-            ulong k = items[mid].key;
-            if (k == key)
+            size *= 2;
+        }
+        if (size != slots.Length)
+        {
+            slots = new int[size];
+        }
+        else
+        {
+            Array.Clear(slots);
+        }
+        int mask = size - 1;
+        for (int i = 0; i < count; i++)
+        {
+            int s = Slot(items[i].key, mask);
+            while (slots[s] != 0)
             {
-                return mid;
+                s = (s + 1) & mask;
             }
-            if (k < key)
+            slots[s] = i + 1;
+        }
+    }
+
+    /// <summary>Position of the pair with this key, or -1.</summary>
+    public int Find(ulong key)
+    {
+        int mask = slots.Length - 1;
+        for (int s = Slot(key, mask); slots[s] != 0; s = (s + 1) & mask)
+        {
+            int i = slots[s] - 1;
+            if (items[i].key == key)
             {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid - 1;
+                return i;
             }
         }
         return -1;
     }
+
+    private static int Slot(ulong key, int mask) => (int)((key * 0x9E3779B97F4A7C15ul) >> 40) & mask;
 }

@@ -33,6 +33,9 @@ public sealed class PhysicsWorld
     private ShapeProxy[] proxies = new ShapeProxy[64];
     private ulong[] triggerOrder = new ulong[64];
     private ulong[] solidOrder = new ulong[64];
+    private SweepEntry[] triggerSweep = new SweepEntry[64];
+    private SweepEntry[] solidSweep = new SweepEntry[64];
+    private int proxyHighWater;
     private int triggerCount;
     private int solidCount;
 
@@ -452,6 +455,8 @@ public sealed class PhysicsWorld
             proxies = new ShapeProxy[size];
             triggerOrder = new ulong[size];
             solidOrder = new ulong[size];
+            triggerSweep = new SweepEntry[size];
+            solidSweep = new SweepEntry[size];
         }
         triggerCount = 0;
         solidCount = 0;
@@ -493,20 +498,32 @@ public sealed class PhysicsWorld
         Array.Sort(triggerOrder, 0, triggerCount);
         Array.Sort(solidOrder, 0, solidCount);
 
+        // PERF: the sweep reads bounds laid out in sorted order, one cache line after another.
+        for (int i = 0; i < triggerCount; i++)
+        {
+            triggerSweep[i] = Entry((int)(uint)triggerOrder[i]);
+        }
+        for (int i = 0; i < solidCount; i++)
+        {
+            solidSweep[i] = Entry((int)(uint)solidOrder[i]);
+        }
+
         nextTriggerPairs.Clear();
         // Triggers against triggers.
         for (int i = 0; i < triggerCount; i++)
         {
-            int a = (int)(uint)triggerOrder[i];
-            float maxX = proxies[a].maxX;
+            ref var a = ref triggerSweep[i];
             for (int j = i + 1; j < triggerCount; j++)
             {
-                int b = (int)(uint)triggerOrder[j];
-                if (proxies[b].minX > maxX)
+                ref var b = ref triggerSweep[j];
+                if (b.minX > a.maxX)
                 {
                     break;
                 }
-                TestPair(a, b);
+                if (a.maxY >= b.minY && b.maxY >= a.minY)
+                {
+                    TestPair(a.proxy, b.proxy);
+                }
             }
         }
         // Triggers against everything else: one sweep over both sorted lists, so two solid
@@ -514,39 +531,47 @@ public sealed class PhysicsWorld
         int it = 0, io = 0;
         while (it < triggerCount && io < solidCount)
         {
-            int t = (int)(uint)triggerOrder[it];
-            int o = (int)(uint)solidOrder[io];
-            if (proxies[t].minX <= proxies[o].minX)
+            ref var t = ref triggerSweep[it];
+            ref var o = ref solidSweep[io];
+            if (t.minX <= o.minX)
             {
-                float maxX = proxies[t].maxX;
                 for (int k = io; k < solidCount; k++)
                 {
-                    int b = (int)(uint)solidOrder[k];
-                    if (proxies[b].minX > maxX)
+                    ref var b = ref solidSweep[k];
+                    if (b.minX > t.maxX)
                     {
                         break;
                     }
-                    TestPair(t, b);
+                    if (t.maxY >= b.minY && b.maxY >= t.minY)
+                    {
+                        TestPair(t.proxy, b.proxy);
+                    }
                 }
                 it++;
             }
             else
             {
-                float maxX = proxies[o].maxX;
                 for (int k = it; k < triggerCount; k++)
                 {
-                    int b = (int)(uint)triggerOrder[k];
-                    if (proxies[b].minX > maxX)
+                    ref var b = ref triggerSweep[k];
+                    if (b.minX > o.maxX)
                     {
                         break;
                     }
-                    TestPair(b, o);
+                    if (o.maxY >= b.minY && b.maxY >= o.minY)
+                    {
+                        TestPair(b.proxy, o.proxy);
+                    }
                 }
                 io++;
             }
         }
-        nextTriggerPairs.Sort();
-        Array.Clear(proxies, 0, n);
+        // Let go of colliders that dropped out since last step; the rest are overwritten next time.
+        if (n < proxyHighWater)
+        {
+            Array.Clear(proxies, n, proxyHighWater - n);
+        }
+        proxyHighWater = n;
     }
 
     private static uint SortableBits(float f)
@@ -555,14 +580,16 @@ public sealed class PhysicsWorld
         return (u & 0x80000000u) != 0 ? ~u : u | 0x80000000u;
     }
 
+    private SweepEntry Entry(int proxy)
+    {
+        ref var p = ref proxies[proxy];
+        return new SweepEntry { minX = p.minX, maxX = p.maxX, minY = p.minY, maxY = p.maxY, proxy = proxy };
+    }
+
     private void TestPair(int ia, int ib)
     {
         ref var a = ref proxies[ia];
         ref var b = ref proxies[ib];
-        if (a.maxY < b.minY || b.maxY < a.minY)
-        {
-            return;
-        }
         // A trigger needs something that moves on one side; shapes of one object or one body never meet.
         if ((a.body == null && b.body == null) || a.gameObject == b.gameObject || (a.body != null && a.body == b.body))
         {
@@ -605,31 +632,24 @@ public sealed class PhysicsWorld
     private void BuildTriggerEvents()
     {
         eventCount = 0;
+        triggerPairs.BuildIndex();
         var old = triggerPairs.items;
         var cur = nextTriggerPairs.items;
-        int oc = triggerPairs.count, nc = nextTriggerPairs.count;
-        int i = 0, j = 0;
-        while (i < oc || j < nc)
+        for (int j = 0; j < nextTriggerPairs.count; j++)
         {
-            if (j == nc || (i < oc && old[i].key < cur[j].key))
-            {
-                if (old[i].entered != 0)
-                {
-                    AddEvent(true, -1, old[i]);
-                }
-                i++;
-            }
-            else if (i == oc || cur[j].key < old[i].key)
-            {
-                AddEvent(false, j, cur[j]);
-                j++;
-            }
-            else
+            int i = triggerPairs.Find(cur[j].key);
+            if (i >= 0)
             {
                 cur[j].entered = old[i].entered;
-                AddEvent(false, j, cur[j]);
-                i++;
-                j++;
+                old[i].seen = true;
+            }
+            AddEvent(false, j, cur[j]);
+        }
+        for (int i = 0; i < triggerPairs.count; i++)
+        {
+            if (!old[i].seen && old[i].entered != 0)
+            {
+                AddEvent(true, -1, old[i]);
             }
         }
         (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
@@ -659,6 +679,7 @@ public sealed class PhysicsWorld
             }
         }
         solids.SortRecords();
+        touchPairs.BuildIndex();
         collisionEnterCount = 0;
         var records = solids.records;
         nextTouchPairs.Clear();
@@ -670,7 +691,7 @@ public sealed class PhysicsWorld
                 continue;
             }
             nextTouchPairs.Add(new ColliderPair { key = records[r].key, first = records[r].circle, second = records[r].box });
-            if (!records[r].carried && touchPairs.IndexOf(records[r].key) < 0)
+            if (!records[r].carried && touchPairs.Find(records[r].key) < 0)
             {
                 if (collisionEnterCount == collisionEnters.Length)
                 {
