@@ -2,7 +2,7 @@ namespace Orbfall.Engine.Physics;
 
 /// <summary>
 /// Two colliders in contact. The key is built from both registration ids, lower id first, so it
-/// names the pair whatever order the colliders come in and sorts without boxing.
+/// names the pair whatever order the colliders come in and is hashed and sorted without boxing.
 /// </summary>
 internal struct ColliderPair
 {

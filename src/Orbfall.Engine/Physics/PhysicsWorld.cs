@@ -30,9 +30,8 @@ public sealed class PhysicsWorld
     // Per collider this step, in the order of the colliders list.
     private Rigidbody?[] colliderBodies = new Rigidbody?[64];
 
-
-    // Pairs overlapping (triggers) or touching (solids) after the last step, sorted by key;
-    // each step builds the next list in the scratch one and swaps.
+    // Pairs overlapping (triggers) or touching (solids) after the last step; each step builds
+    // the next list in the scratch one, matches it against the last by key and swaps.
     private PairList triggerPairs = new();
     private PairList nextTriggerPairs = new();
     private PairList touchPairs = new();

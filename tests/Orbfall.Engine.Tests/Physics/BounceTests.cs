@@ -66,6 +66,19 @@ public class BounceTests
     }
 
     [Fact]
+    public void FastBallCannotTunnelThroughAThinBox()
+    {
+        var s = new PhysicsScene();
+        s.AddBox("Pane", new Vector2(0.3f, 0), new Vector2(0.01f, 1f), bounciness: 1);
+        // A unit a frame, twenty times the pane's thickness.
+        var ball = s.AddBall(new Vector2(-0.5f, 0), 0.02f, velocity: new Vector2(60f, 0));
+        ball.useGravity = false;
+        s.Run(2);
+        Assert.Equal(-60f, ball.velocity.X, 3);
+        Assert.True(PhysicsScene.X(ball) < 0.3f);
+    }
+
+    [Fact]
     public void WallBounceUnderGravityKeepsTheVerticalMotionExact()
     {
         var s = new PhysicsScene();
