@@ -4,7 +4,8 @@ namespace Orbfall.Engine.Tweening;
 
 /// <summary>
 /// Swings the scale out by the punch and back: vibrato half-swings of falling size, the ones
-/// against the punch scaled by elasticity, ending exactly on the start scale.
+/// against the punch scaled by elasticity, ending exactly on the start scale: the scale it had when
+/// the punch was made (inside a sequence: when the sequence reaches it).
 /// </summary>
 internal sealed class PunchScaleTween : Tween
 {
@@ -18,6 +19,7 @@ internal sealed class PunchScaleTween : Tween
         : base(manager, transform, duration, Ease.Linear)
     {
         this.transform = transform;
+        from = transform.localScale;
         this.punch = punch;
         swings = Math.Max(1, vibrato);
         this.elasticity = Math.Clamp(elasticity, 0f, 1f);
@@ -25,7 +27,13 @@ internal sealed class PunchScaleTween : Tween
 
     internal override bool IsTargetAlive() => !transform.gameObject.isDestroyed;
 
-    internal override void Capture() => from = transform.localScale;
+    internal override void Capture()
+    {
+        if (parent != null)
+        {
+            from = transform.localScale;
+        }
+    }
 
     internal override void Apply(float eased) => transform.localScale = from + (punch * Curve(eased, swings, elasticity));
 

@@ -137,19 +137,31 @@ public sealed class Sequence : Tween
         {
             return;
         }
+        // A Restart loop replays the timeline from its start (or, stepping back, from beyond its end).
         if (forward)
         {
-            ResetProgress();
+            RewindTimeline();
         }
         else
         {
-            MarkAtEnd();
+            ForwardTimeline();
         }
     }
 
     internal override void ResetProgress()
     {
         base.ResetProgress();
+        RewindTimeline();
+    }
+
+    internal override void MarkAtEnd()
+    {
+        base.MarkAtEnd();
+        ForwardTimeline();
+    }
+
+    private void RewindTimeline()
+    {
         cursor = -1f;
         for (int i = 0; i < items.Count; i++)
         {
@@ -157,9 +169,8 @@ public sealed class Sequence : Tween
         }
     }
 
-    internal override void MarkAtEnd()
+    private void ForwardTimeline()
     {
-        base.MarkAtEnd();
         cursor = float.PositiveInfinity;
         for (int i = 0; i < items.Count; i++)
         {

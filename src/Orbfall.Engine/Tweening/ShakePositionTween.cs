@@ -4,7 +4,9 @@ namespace Orbfall.Engine.Tweening;
 
 /// <summary>
 /// Jitters the local position through random points that shrink toward the end, each one turned
-/// up to 90 degrees away from the opposite of the last, and ends on the start position.
+/// up to 90 degrees away from the opposite of the last, and ends on the start position. The start is
+/// where the object was when the shake was made, so shakes that overlap all end at rest; inside a
+/// sequence it is where the sequence has brought the object.
 /// </summary>
 internal sealed class ShakePositionTween : Tween
 {
@@ -16,6 +18,7 @@ internal sealed class ShakePositionTween : Tween
         : base(manager, transform, duration, Ease.Linear)
     {
         this.transform = transform;
+        from = transform.localPosition;
         int jitters = Math.Max(1, (int)MathF.Round(Math.Max(0, vibrato) * duration));
         // First and last points are the rest position; the jitters lie between.
         points = new Vector3[jitters + 2];
@@ -35,7 +38,13 @@ internal sealed class ShakePositionTween : Tween
 
     internal override bool IsTargetAlive() => !transform.gameObject.isDestroyed;
 
-    internal override void Capture() => from = transform.localPosition;
+    internal override void Capture()
+    {
+        if (parent != null)
+        {
+            from = transform.localPosition;
+        }
+    }
 
     internal override void Apply(float eased)
     {
