@@ -22,6 +22,9 @@ public class Tween
     internal Sequence? parent;
 
     internal bool started;
+    private bool playing;
+    private bool complete;
+    private bool killed;
     private float delayLeft;
     private float position;
     private int loopIndex;
@@ -45,9 +48,24 @@ public class Tween
 
     /// <summary>Length of one loop in seconds (a sequence: its whole timeline).</summary>
     public float duration { get; internal set; }
-    public bool isPlaying { get; internal set; }
-    public bool isComplete { get; internal set; }
-    public bool isKilled { get; internal set; }
+    // A tween inside a sequence plays, completes and dies with it.
+    public bool isPlaying
+    {
+        get => parent != null ? parent.isPlaying && !killed : playing;
+        internal set => playing = value;
+    }
+
+    public bool isComplete
+    {
+        get => complete || (parent != null && parent.isComplete);
+        internal set => complete = value;
+    }
+
+    public bool isKilled
+    {
+        get => killed || (parent != null && parent.isKilled);
+        internal set => killed = value;
+    }
 
     /// <summary>Moves, scales and To default to OutQuad; punches, shakes and sequences to Linear.</summary>
     public Tween SetEase(Ease ease)
@@ -110,6 +128,7 @@ public class Tween
         FinishNow();
     }
 
+    /// <summary>Neither killed nor complete (inside a sequence: nor is any sequence around it).</summary>
     internal bool isAlive => !isKilled && !isComplete;
 
     /// <summary>Seconds of all loops; infinite loops never end.</summary>
