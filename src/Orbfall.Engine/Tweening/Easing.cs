@@ -27,24 +27,24 @@ public static class Easing
             case Ease.InCubic:
                 return t * t * t;
             case Ease.OutCubic:
-            {
-                float u = 1f - t;
-                return 1f - (u * u * u);
-            }
-            case Ease.InOutCubic:
-            {
-                if (t < 0.5f)
                 {
-                    return 4f * t * t * t;
+                    float u = 1f - t;
+                    return 1f - (u * u * u);
                 }
-                float u = 1f - t;
-                return 1f - (4f * u * u * u);
-            }
+            case Ease.InOutCubic:
+                {
+                    if (t < 0.5f)
+                    {
+                        return 4f * t * t * t;
+                    }
+                    float u = 1f - t;
+                    return 1f - (4f * u * u * u);
+                }
             case Ease.OutBack:
-            {
-                float u = t - 1f;
-                return 1f + ((BackOvershoot + 1f) * u * u * u) + (BackOvershoot * u * u);
-            }
+                {
+                    float u = t - 1f;
+                    return 1f + ((BackOvershoot + 1f) * u * u * u) + (BackOvershoot * u * u);
+                }
             case Ease.InBack:
                 return ((BackOvershoot + 1f) * t * t * t) - (BackOvershoot * t * t);
             case Ease.OutElastic:

@@ -35,19 +35,19 @@ internal sealed class TransformTween : Tween
                 transform.position = Vector3.Lerp(from, to, eased);
                 break;
             case TransformTweenKind.MoveX:
-            {
-                var p = transform.position;
-                p.X = from.X + ((to.X - from.X) * eased);
-                transform.position = p;
-                break;
-            }
+                {
+                    var p = transform.position;
+                    p.X = from.X + ((to.X - from.X) * eased);
+                    transform.position = p;
+                    break;
+                }
             case TransformTweenKind.MoveY:
-            {
-                var p = transform.position;
-                p.Y = from.Y + ((to.Y - from.Y) * eased);
-                transform.position = p;
-                break;
-            }
+                {
+                    var p = transform.position;
+                    p.Y = from.Y + ((to.Y - from.Y) * eased);
+                    transform.position = p;
+                    break;
+                }
             case TransformTweenKind.LocalMove:
                 transform.localPosition = Vector3.Lerp(from, to, eased);
                 break;
