@@ -111,6 +111,9 @@ public sealed class ParticleSystem : Component, IFrameTicker
         }
     }
 
+    // Sized up front so the first burst in play does not allocate.
+    protected internal override void Awake() => EnsureCapacity();
+
     protected internal override void OnEnable()
     {
         ticking = true;

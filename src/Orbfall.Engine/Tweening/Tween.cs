@@ -3,8 +3,8 @@ namespace Orbfall.Engine.Tweening;
 /// <summary>
 /// One running animation of a value over time. Builder calls return the tween so they chain:
 /// <c>t.SetEase(Ease.OutQuad).SetLoops(-1).SetUpdate(true).OnComplete(done)</c>.
-/// Tweens play as soon as they are made; start values are read when the tween first runs
-/// (after its delay), so a tween queued behind another starts from where that one ended.
+/// Tweens play as soon as they are made. Moves and scales read their start values when they first
+/// run (after their delay), so one queued behind another starts from where that one ended.
 /// </summary>
 public class Tween
 {
@@ -48,6 +48,7 @@ public class Tween
 
     /// <summary>Length of one loop in seconds (a sequence: its whole timeline).</summary>
     public float duration { get; internal set; }
+
     // A tween inside a sequence plays, completes and dies with it.
     public bool isPlaying
     {
