@@ -206,7 +206,8 @@ public sealed class Sequence : Tween
                 {
                     continue;
                 }
-                if (!RenderChild(it.tween, Math.Min(pos - it.start, it.length)))
+                // Exactly the end once passed: start + length - start need not round back to length.
+                if (!RenderChild(it.tween, pos >= end ? it.length : Math.Min(pos - it.start, it.length)))
                 {
                     return;
                 }
@@ -246,7 +247,7 @@ public sealed class Sequence : Tween
                 {
                     continue;
                 }
-                if (!RenderChild(it.tween, Math.Max(0, pos - it.start)))
+                if (!RenderChild(it.tween, pos <= it.start ? 0 : pos - it.start))
                 {
                     return;
                 }

@@ -415,6 +415,55 @@ public class TweenTests
     }
 
     [Fact]
+    public void ASequenceCompletedFromItsOwnCallbackFinishesOnceAfterTheCallbackReturns()
+    {
+        var t = NewObject();
+        var log = new List<string>();
+        Sequence seq = World.Tweens.Sequence(t);
+        seq.AppendCallback(() =>
+            {
+                log.Add("first");
+                seq.Kill(complete: true);
+                log.Add("first returned");
+            })
+            .Append(t.DOLocalMove(new Vector3(5, 0, 0), 1f))
+            .AppendCallback(() => log.Add("second"));
+        seq.OnComplete(() => log.Add("done"));
+
+        host.RunFrames(3);
+
+        Assert.Equal(new[] { "first", "first returned", "second", "done" }, log);
+        Assert.Equal(new Vector3(5, 0, 0), t.localPosition);
+        Assert.Equal(0, World.Tweens.activeCount);
+    }
+
+    [Fact]
+    public void ASequenceInsideASequenceRunsInItsSlotAndRestartsWithIt()
+    {
+        var t = NewObject();
+        int innerCalls = 0;
+        var inner = World.Tweens.Sequence();
+        inner.Append(t.DOLocalMove(new Vector3(1, 0, 0), 0.2f)).AppendCallback(() => innerCalls++);
+        var outer = World.Tweens.Sequence();
+        outer.AppendInterval(0.1f).Append(inner).Append(t.DOLocalMove(new Vector3(1, 1, 0), 0.2f));
+        outer.SetLoops(2);
+        Assert.Equal(0.5f, outer.duration, 5);
+
+        host.RunFrames(4);
+        Assert.Equal(Vector3.Zero, t.localPosition);
+        host.RunFrames(14);
+        Assert.Equal(1f, t.localPosition.X, 4);
+        Assert.Equal(0f, t.localPosition.Y, 4);
+        Assert.Equal(1, innerCalls);
+        host.RunFrames(45);
+
+        Assert.Equal(2, innerCalls);
+        Assert.True(outer.isComplete);
+        Assert.True(inner.isComplete);
+        Assert.Equal(new Vector3(1, 1, 0), t.localPosition);
+    }
+
+    [Fact]
     public void KillAllInsideACallbackStopsEverythingAndTweensStartedThereRun()
     {
         var a = NewObject("a");
