@@ -65,7 +65,7 @@ internal sealed partial class GameScene
         {
             Root("AutoPlayer").AddComponent<AutoPlayer>();
         }
-        Root("RunReport").AddComponent<RunReport>();
+        Root("RunReporter").AddComponent<RunReporter>();
         for (int i = 0; i < roots.Count; i++)
         {
             if (roots[i] != templates)

@@ -11,7 +11,7 @@ namespace Orbfall.Content;
 /// score, coins gained, runs, deaths, bosses defeated, the busiest field and how often a pool had
 /// to grow. The game screen is rebuilt for every run, so the tallies live with the world.
 /// </summary>
-public sealed class RunReport : Component
+public sealed class RunReporter : Component
 {
     private static readonly ConditionalWeakTable<World, RunTally> Tallies = new();
 
