@@ -148,7 +148,7 @@ internal sealed partial class GameScene
         var c = Child(templates, name, active: false);
         c.tag = "Gold";
         c.layer = SceneLayers.Pickup;
-        c.AddComponent(new CircleCollider { radius = radius, bounciness = 0.35f });
+        c.AddComponent(new CircleCollider { radius = radius, bounciness = 0.35f, friction = 0.06f });
         c.AddComponent(new Rigidbody { sleepingAllowed = true });
         c.AddComponent<Coin>();
         var face = Child(c, "Face");
@@ -175,7 +175,7 @@ internal sealed partial class GameScene
         var p = Child(templates, name, active: false);
         p.tag = "Prop";
         p.layer = SceneLayers.Pickup;
-        p.AddComponent(new CircleCollider { radius = 0.04f, bounciness = 0.3f });
+        p.AddComponent(new CircleCollider { radius = 0.04f, bounciness = 0.3f, friction = 0.06f });
         p.AddComponent(new Rigidbody { sleepingAllowed = true });
         p.AddComponent<Prop>();
         Sprite(p, "prop/" + kind, 0.085f, 5);
