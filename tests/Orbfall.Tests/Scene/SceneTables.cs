@@ -26,11 +26,24 @@ public sealed class SceneTables
         "3,1,8,0.2,40,0.25,3,5,6,10,1,0.3",
     ];
 
+    /// <summary>id,type,parm1,skillType,shape_level,gold_level,parm2..parm8, one row per tank 0..12.</summary>
+    public string[] cars = BuildCars();
+
     public string language = """
         { "levelUp": "Level up!", "startShooting": "Tap to start", "warning": "Warning!", "highestScore": "Best ",
           "living": "Alive ", "modeEndless": "Endless", "modeLevel": "Levels", "modeMatch": "Match",
           "endlessOpen": "Stage @ of #", "loading": "Loading" }
         """;
+
+    private static string[] BuildCars()
+    {
+        var rows = new string[13];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            rows[i] = string.Create(CultureInfo.InvariantCulture, $"{i},0,0,0,3,3,0,0,0,0,0,0,0");
+        }
+        return rows;
+    }
 
     private static List<string> BuildStages()
     {
@@ -88,8 +101,7 @@ public sealed class SceneTables
         .Add("OfflineCoins", Csv("level,bonus,cost", ["0,1,10", "1,1.5,20"]))
         .Add("SignAward", Csv("id,type,award", Rows(7, i => string.Create(CultureInfo.InvariantCulture, $"{i},1,100"))))
         .Add("SceneList", Csv("id,type,parm1,desc", Rows(14, i => string.Create(CultureInfo.InvariantCulture, $"{i},0,0,scene {i}"))))
-        .Add("CarList", Csv("id,type,parm1,skillType,shape,gold,p2,p3,p4,p5,p6,p7,p8",
-            Rows(13, i => string.Create(CultureInfo.InvariantCulture, $"{i},0,0,0,3,3,0,0,0,0,0,0,0"))))
+        .Add("CarList", Csv("id,type,parm1,skillType,shape,gold,p2,p3,p4,p5,p6,p7,p8", cars))
         .Add("StageList", Csv("stageId,type,parm1,parm2,sceneId,degree,hardRate", stages))
         .Add("RobotNames", Csv("id,name", ["0,Bolt", "1,Nova"]))
         .Add("BossConfig", Csv("bossId,skillType,cd,param1,param2", Rows(7, i => string.Create(CultureInfo.InvariantCulture, $"{i},0,5,2,3"))))
