@@ -160,14 +160,14 @@ internal sealed partial class GameScene
         var root = Root("Audio");
         var ctrl = root.AddComponent<AudioCtrl>();
         var clips = SoundClips.For(world);
+        // One source per sound on the controller's own object, in AudioType order: source i plays sound i.
         for (int i = 0; i < SoundClips.Count; i++)
         {
-            var source = Child(root, ((AudioType)i).ToString()).AddComponent(new AudioSource
+            ctrl.audioSources.Add(root.AddComponent(new AudioSource
             {
                 clip = clips[i],
                 loop = SoundClips.Loops(i),
-            });
-            ctrl.audioSources.Add(source);
+            }));
         }
     }
 }

@@ -65,8 +65,8 @@ public sealed class LevelProgressTests
         Assert.Equal(0, w.Data.currentStage);
         Assert.True(ui.levelUp!.gameObject.activeSelf);
 
-        w.RunFrames(80);
-        Assert.False(ui.levelUp.gameObject.activeSelf);
+        // Two seconds in all; the counters are read as the banner goes, before the next spawn.
+        Assert.True(w.Host.RunUntil(() => !ui.levelUp.gameObject.activeSelf, 80));
         Assert.Equal(1, w.Data.currentStage);
         Assert.Equal(1, w.Store.GetInt(DataObject.CURRENTSTAGE, -1));
         Assert.Equal(0, ui.enemyKilledAmount);
