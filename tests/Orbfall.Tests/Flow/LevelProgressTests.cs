@@ -218,8 +218,13 @@ public sealed class LevelProgressTests
     {
         var w = new GameWorld(configure: d => d.currentMode = 1);
         w.StartRun();
-        w.RunFrames(90);
         var ui = w.Ui;
+        for (int f = 0; f < 90; f++)
+        {
+            w.RunFrames(1);
+            // Built from a cached prefix most frames: it must read as the full format would.
+            Assert.Equal("Alive " + UtilsCtrl.Instance.FormatTimeWithMillisecond(w.Data.endlessAliveTimeCount), ui.endlessLiving!.text);
+        }
         Assert.True(ui.endlessLiving!.gameObject.activeSelf);
         Assert.Equal(1.5f, w.Data.endlessAliveTimeCount, 2);
         Assert.StartsWith("Alive 00:00:01.", ui.endlessLiving.text);
