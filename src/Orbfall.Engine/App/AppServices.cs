@@ -2,12 +2,6 @@ using System.Globalization;
 
 namespace Orbfall.Engine.App;
 
-/// <summary>Opens a web address on the desktop; the engine only checks that it is one.</summary>
-public interface IUrlOpener
-{
-    void Open(Uri address);
-}
-
 /// <summary>
 /// What the application knows about its surroundings: the system language (overridable), the
 /// data folder, the development-build flag, pause state, and opening web addresses.
@@ -25,13 +19,25 @@ public sealed class AppServices
     /// <summary>Where saves, logs and analytics go.</summary>
     public string dataFolder { get; }
 
-    /// <summary>The culture name the game chooses its language from ("zh-Hans", "ru-RU", "en").</summary>
-    public string systemLanguage => languageOverride ?? CultureInfo.CurrentUICulture.Name;
+    /// <summary>
+    /// The culture name the game chooses its language from ("zh-Hans", "ru-RU", "en"). An override
+    /// given as one of the game's language codes is turned into its culture name, so readers of
+    /// this value never see "kr" (not a culture) where they expect "ko".
+    /// </summary>
+    public string systemLanguage => string.IsNullOrWhiteSpace(languageOverride) ? CultureInfo.CurrentUICulture.Name : CultureOf(languageOverride);
 
-    /// <summary>Set from the command line to force a language; null follows the system.</summary>
+    /// <summary>Set from the command line to force a language ("en", "scn", "tcn", "kr", "jp", "ru"); null follows the system.</summary>
     public string? languageOverride { get; set; }
 
     public bool isDevelopmentBuild { get; set; }
+
+    /// <summary>Launch settings from the command line ("autoplay" = "1", "tank" = "3", "timeUrl", ...).</summary>
+    public Dictionary<string, string> settings { get; } = new(StringComparer.Ordinal);
+
+    public string? GetSetting(string name) => settings.TryGetValue(name, out string? value) ? value : null;
+
+    /// <summary>Values the game adds to the run report (--report), written at the top level of its JSON object.</summary>
+    public Dictionary<string, object> reportExtras { get; } = new(StringComparer.Ordinal);
 
     public bool isPaused { get; internal set; }
 
@@ -49,4 +55,16 @@ public sealed class AppServices
         opener?.Open(uri);
         return true;
     }
+
+    private static string CultureOf(string language) => language.Trim().ToLowerInvariant() switch
+    {
+        "en" => "en",
+        "scn" => "zh-Hans",
+        "tcn" => "zh-Hant",
+        "kr" => "ko",
+        "jp" => "ja",
+        "ru" => "ru",
+        // Anything else is taken to be a culture name already ("fr-FR").
+        _ => language.Trim(),
+    };
 }

@@ -37,33 +37,35 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>A world point to reference pixels; z is the distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var c = transform.position;
         float ppu = pixelsPerUnit;
-        // Mirrored x: the camera faces -z.
+        // Mirrored x and depth measured toward -z: the camera faces -z.
         float sx = (ReferenceWidth * 0.5f) - ((world.X - c.X) * ppu);
         float sy = (ReferenceHeight * 0.5f) - ((world.Y - c.Y) * ppu);
-        return new Vector3(sx, sy, world.Z - c.Z);
+        return new Vector3(sx, sy, c.Z - world.Z);
     }
 
-    /// <summary>A screen point at the given depth (its z) back to the world.</summary>
+    /// <summary>A screen point at the given distance in front of the camera (its z) back to the world.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var c = transform.position;
         float ppu = pixelsPerUnit;
         float wx = c.X - ((screen.X - (ReferenceWidth * 0.5f)) / ppu);
         float wy = c.Y - ((screen.Y - (ReferenceHeight * 0.5f)) / ppu);
-        return new Vector3(wx, wy, c.Z + screen.Z);
+        return new Vector3(wx, wy, c.Z - screen.Z);
     }
 
     /// <summary>Viewport: (0,0) bottom-left of the screen, (1,1) top-right.</summary>
-    public Vector3 ViewportToWorldPoint(Vector3 viewport) =>
-        ScreenToWorldPoint(new Vector3(viewport.X * ReferenceWidth, (1 - viewport.Y) * ReferenceHeight, viewport.Z));
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) => ScreenToWorldPoint(ViewportToScreenPoint(viewport));
 
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var s = WorldToScreenPoint(world);
-        return new Vector3(s.X / ReferenceWidth, 1 - (s.Y / ReferenceHeight), s.Z);
-    }
+    public Vector3 WorldToViewportPoint(Vector3 world) => ScreenToViewportPoint(WorldToScreenPoint(world));
+
+    public Vector3 ViewportToScreenPoint(Vector3 viewport) =>
+        new(viewport.X * ReferenceWidth, (1 - viewport.Y) * ReferenceHeight, viewport.Z);
+
+    public Vector3 ScreenToViewportPoint(Vector3 screen) =>
+        new(screen.X / ReferenceWidth, 1 - (screen.Y / ReferenceHeight), screen.Z);
 }

@@ -49,36 +49,29 @@ public sealed class RectTransform : Component
     /// <summary>Maps this element's local space (origin at its pivot) to the screen: screen = offset + scale * local.</summary>
     public void GetScreenMapping(out Vector2 offset, out Vector2 scale)
     {
-        var parent = ParentRect();
-        Vector2 parentOffset, parentScale, parentMin, parentSize;
-        if (parent == null)
-        {
-            parentOffset = Vector2.Zero;
-            parentScale = Vector2.One;
-            parentMin = Vector2.Zero;
-            parentSize = new Vector2(ReferenceWidth, ReferenceHeight);
-        }
-        else
-        {
-            parent.GetScreenMapping(out parentOffset, out parentScale);
-            parentSize = parent.rectSize;
-            parentMin = -parent.pivot * parentSize;
-        }
-        var aMin = parentMin + (anchorMin * parentSize);
-        var aMax = parentMin + (anchorMax * parentSize);
-        var pivotPoint = Vector2.Lerp(aMin, aMax, pivot) + anchoredPosition;
-        var ls = transform.localScale;
-        offset = parentOffset + (parentScale * pivotPoint);
-        scale = parentScale * new Vector2(ls.X, ls.Y);
+        var frame = GetFrame();
+        offset = frame.offset;
+        scale = frame.scale;
     }
 
     /// <summary>The element's rect on the screen in reference pixels, after every scale above it.</summary>
-    public UiRect GetScreenRect()
+    public UiRect GetScreenRect() => GetFrame().rect;
+
+    internal UiFrame GetFrame()
     {
-        GetScreenMapping(out var offset, out var scale);
-        var size = rectSize;
-        var min = offset + (scale * (-pivot * size));
-        var max = offset + (scale * ((Vector2.One - pivot) * size));
-        return UiRect.FromCorners(min, max);
+        var parent = ParentRect();
+        return FrameIn(parent == null ? UiFrame.Reference : parent.GetFrame());
+    }
+
+    /// <summary>This element's frame given its parent's (the reference screen when the parent has no rect).</summary>
+    internal UiFrame FrameIn(in UiFrame parent)
+    {
+        var parentMin = -parent.pivot * parent.size;
+        var aMin = parentMin + (anchorMin * parent.size);
+        var aMax = parentMin + (anchorMax * parent.size);
+        var pivotPoint = Vector2.Lerp(aMin, aMax, pivot) + anchoredPosition;
+        var ls = transform.localScale;
+        var size = ((anchorMax - anchorMin) * parent.size) + sizeDelta;
+        return new UiFrame(parent.offset + (parent.scale * pivotPoint), parent.scale * new Vector2(ls.X, ls.Y), size, pivot);
     }
 }

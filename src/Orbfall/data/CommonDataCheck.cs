@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Orbfall.Data;
+
+/// <summary>
+/// The "Common" document keeps most numbers as text, converted where they are used. Checking
+/// here that each one is a number (and that the ranges have their two or three entries) turns a
+/// typo into a boot error that names the key, instead of a crash in the middle of a run.
+/// </summary>
+internal static class CommonDataCheck
+{
+    public static void Check(string resource, string text, CommonData c)
+    {
+        Numbers(resource, text, "initHeight", c.initHeight, 2);
+        Number(resource, text, "initVelocityX", c.initVelocityX);
+        Numbers(resource, text, "initAngularVelocityY", c.initAngularVelocityY, 2);
+        Numbers(resource, text, "moveDis", c.moveDis, 2);
+        Number(resource, text, "enemyInterval", c.enemyInterval);
+        Number(resource, text, "enemyPeriod", c.enemyPeriod);
+        if (c.enemyRate is null || c.enemyRate.Length != 3)
+        {
+            throw new DataLoadException(resource, LineOf(text, "enemyRate"), "enemyRate", "needs 3 size weights");
+        }
+        Number(resource, text, "bulletSpeed", c.bulletSpeed);
+        Number(resource, text, "emitterMoveSpeed", c.emitterMoveSpeed);
+        Number(resource, text, "dpsRate", c.dpsRate);
+        Number(resource, text, "totalNumParm", c.totalNumParm);
+        Number(resource, text, "initDpsRate", c.initDpsRate);
+        Number(resource, text, "normalDpsRate", c.normalDpsRate);
+        Number(resource, text, "hardDpsRate", c.hardDpsRate);
+        Number(resource, text, "hardRate", c.hardRate);
+        Number(resource, text, "coinsBaojiRate", c.coinsBaojiRate);
+        Number(resource, text, "coinsExtraRate", c.coinsExtraRate);
+        Number(resource, text, "coinsCountRate", c.coinsCountRate);
+        Number(resource, text, "coinsStayTime", c.coinsStayTime);
+        Number(resource, text, "bossLifeRate1", c.bossLifeRate1);
+        Number(resource, text, "bossLifeRate2", c.bossLifeRate2);
+        Number(resource, text, "bossCommSkillTime", c.bossCommSkillTime);
+        Number(resource, text, "bossEnemyParm", c.bossEnemyParm);
+        Number(resource, text, "offlineCoinsBase", c.offlineCoinsBase);
+        Number(resource, text, "coinsCountRateEndless", c.coinsCountRateEndless);
+        Number(resource, text, "reviveTime", c.reviveTime);
+    }
+
+    private static void Number(string resource, string text, string key, string? value)
+    {
+        if (!IsNumber(value))
+        {
+            throw new DataLoadException(resource, LineOf(text, key), key, value is null || value.Length == 0
+                ? "missing; it must hold a number written as text"
+                : $"\"{value}\" is not a number");
+        }
+    }
+
+    private static void Numbers(string resource, string text, string key, string[]? values, int count)
+    {
+        if (values is null || values.Length != count)
+        {
+            throw new DataLoadException(resource, LineOf(text, key), key, $"needs {count} numbers written as text");
+        }
+        for (int i = 0; i < values.Length; i++)
+        {
+            if (!IsNumber(values[i]))
+            {
+                throw new DataLoadException(resource, LineOf(text, key), key, $"entry {i}, \"{values[i]}\", is not a number");
+            }
+        }
+    }
+
+    private static bool IsNumber(string? value) =>
+        value is not null && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+
+    /// <summary>The 1-based line of the key in the document, or 0 when it is not there.</summary>
+    private static int LineOf(string text, string key)
+    {
+        int at = text.IndexOf("\"" + key + "\"", StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return 0;
+        }
+        int line = 1;
+        for (int i = 0; i < at; i++)
+        {
+            if (text[i] == '\n')
+            {
+                line++;
+            }
+        }
+        return line;
+    }
+}
