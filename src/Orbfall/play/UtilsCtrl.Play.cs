@@ -100,6 +100,12 @@ public sealed partial class UtilsCtrl : Component
             return fallback;
         }
         int a = total - 2 < 1 ? 1 : Random.Range(1, total - 1);
+        return WeightedWalk(table, a, fallback);
+    }
+
+    /// <summary>The entry a draw of a lands on: subtract each value in turn; the first to reach 0 or below gives value - 1.</summary>
+    public static int WeightedWalk(List<int> table, int a, int fallback)
+    {
         for (int i = 0; i < table.Count; i++)
         {
             a -= table[i];
