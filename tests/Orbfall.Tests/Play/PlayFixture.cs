@@ -172,7 +172,7 @@ public sealed class PlayFixture
 
         var canvas = Root("Canvas");
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent(new RectTransform().Stretch());
+        canvas.AddComponent<RectTransform>().Stretch();
         Ui = canvas.AddComponent<UICtrl>();
         var start = Child(canvas, "StartObject");
         start.AddComponent<StartAminEvent>();
