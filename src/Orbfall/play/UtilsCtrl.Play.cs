@@ -255,7 +255,8 @@ public sealed partial class UtilsCtrl : Component
         var props = Data.endlessProps;
         for (int v = 1; v <= 4 && v - 1 < props.Count; v++)
         {
-            float limit = props[v - 1].rate * 100f;
+            // A rate of 0.3 means 30 entries; float error (30.000002) must not add a 31st.
+            float limit = (props[v - 1].rate * 100f) - 1e-3f;
             while (propSize.Count < limit)
             {
                 propSize.Add(v);
