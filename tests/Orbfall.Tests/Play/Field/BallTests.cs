@@ -8,7 +8,7 @@ namespace Orbfall.Tests.Play.Field;
 /// <summary>Balls: numbers and colours, hits, bursts, splits, floor bounces, freezing, pools and the electric field.</summary>
 public class BallTests
 {
-    private static PlayFixture Gaming(Action<Data.DataCtrl>? configure = null)
+    private static PlayFixture Gaming(Action<Orbfall.Data.DataCtrl>? configure = null)
     {
         var f = new PlayFixture(configure: configure);
         f.RunFrames(1);

@@ -8,7 +8,7 @@ namespace Orbfall.Tests.Play.Field;
 /// <summary>Bullets fly into their lane, hurt the first thing they touch; coins spin and expire.</summary>
 public class BulletCoinTests
 {
-    private static PlayFixture Gaming(Action<Data.DataCtrl>? configure = null)
+    private static PlayFixture Gaming(Action<Orbfall.Data.DataCtrl>? configure = null)
     {
         var f = new PlayFixture(configure: configure);
         f.RunFrames(1);

@@ -6,7 +6,7 @@ namespace Orbfall.Tests.Play.Field;
 /// <summary>Ball generation: sizes, numbers, bounce, power-up drops, chests and the endless special stage.</summary>
 public class GenerationTests
 {
-    private static PlayFixture Ready(Action<Data.DataCtrl>? configure = null, PlayTables? tables = null)
+    private static PlayFixture Ready(Action<Orbfall.Data.DataCtrl>? configure = null, PlayTables? tables = null)
     {
         var f = new PlayFixture(configure: configure, tables: tables);
         f.RunFrames(1);

@@ -6,7 +6,7 @@ namespace Orbfall.Tests.Play.Field;
 /// <summary>The tank: following the finger, volleys, the laser, the mad state, invulnerability and contacts.</summary>
 public class TankTests
 {
-    private static PlayFixture Gaming(Action<Data.DataCtrl>? configure = null)
+    private static PlayFixture Gaming(Action<Orbfall.Data.DataCtrl>? configure = null)
     {
         var f = new PlayFixture(configure: configure);
         f.RunFrames(1);
