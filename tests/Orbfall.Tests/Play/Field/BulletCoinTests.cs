@@ -152,11 +152,13 @@ public class BulletCoinTests
         Assert.Equal(20, f.Coins.pooledcoin[0].Count);
         Assert.Equal(20, f.Coins.pooledcoin[1].Count);
         Assert.Equal(10, f.Coins.pooledcoin[2].Count);
-        f.Game.createCoins(2, Vector3.Zero, false, false);
+        f.Game.createCoins(2, new Vector3(0.4f, 0, 0), false, false); // away from the tank
         Assert.Equal(1, f.Coins.ActiveCount);
         var coin = f.Coins.pooledcoin[0].Find(c => c.activeSelf)!;
         var c = coin.GetComponent<Coin>()!;
         Assert.InRange(c.rotate, -5, 4);
+        var body = coin.GetComponent<Rigidbody>()!;
+        body.velocity = new Vector3(0, body.velocity.Y, 0); // the floor has no friction: keep it off the tank's way
         f.RunFrames(8 * 60 - 2);
         Assert.True(coin.activeSelf);
         f.RunFrames(3);

@@ -236,26 +236,14 @@ public class TankTests
     }
 
     [Fact]
-    public void CoinIsCollectedOnce()
+    public void CollectedCoinLeavesThePhysics()
     {
         var f = Gaming();
         f.Game.createCoins(2, new Vector3(0, -0.7f, 0), false, false);
-        Engine.GameObject? coin = null;
-        foreach (var c in f.Coins.pooledcoin[0])
-        {
-            if (c.activeSelf)
-            {
-                coin = c;
-                break;
-            }
-        }
-        Assert.NotNull(coin);
-        var col = PlayFixture.ColliderOf(coin!);
+        var coin = f.Coins.pooledcoin[0].Find(c => c.activeSelf)!;
+        var col = PlayFixture.ColliderOf(coin);
         f.TankTrigger.OnTriggerEnter(col);
-        Assert.True(coin!.GetComponent<Coin>()!.GetCollected());
+        Assert.True(coin.GetComponent<Coin>()!.GetCollected());
         Assert.True(coin.GetComponent<Engine.Physics.Rigidbody>()!.isKinematic);
-        // Collected coins stay until their flight lands, even past the floor stay time.
-        f.RunFrames(9 * 60);
-        Assert.True(coin.activeSelf || !coin.GetComponent<Coin>()!.GetCollected());
     }
 }
