@@ -236,7 +236,7 @@ public class TankTests
     }
 
     [Fact]
-    public void CollectedCoinLeavesThePhysics()
+    public void CollectedCoinFliesToTheCounterOnce()
     {
         var f = Gaming();
         f.Game.createCoins(2, new Vector3(0, -0.7f, 0), false, false);
@@ -245,5 +245,14 @@ public class TankTests
         f.TankTrigger.OnTriggerEnter(col);
         Assert.True(coin.GetComponent<Coin>()!.GetCollected());
         Assert.True(coin.GetComponent<Engine.Physics.Rigidbody>()!.isKinematic);
+        f.RunFrames(30);
+        f.TankTrigger.OnTriggerEnter(col); // already on its way: ignored
+        f.RunFrames(28);
+        var edge = f.Utils.screenEdge;
+        Assert.Equal(edge.rightBorder + 0.05f, coin.transform.position.X, 3);
+        Assert.True(coin.activeSelf);
+        f.RunFrames(4);
+        Assert.False(coin.activeSelf);
+        Assert.Equal(edge.topBorder - 0.08f, coin.transform.position.Y, 3);
     }
 }
