@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
+using Orbfall.Engine.Tweening;
 using Orbfall.Play;
 
 namespace Orbfall.Tests.Play.Field;
@@ -281,5 +282,35 @@ public class BallTests
 
         f.RunFrames(2 * 60);
         Assert.True(field.isHide);
+    }
+
+    [Fact]
+    public void HitPulsesOnceAndAHitDuringThePulseDoesNotRestartIt()
+    {
+        var f = Gaming();
+        var ball = f.Spawn(PlayFixture.Ball(100, 2));
+        var rest = ball.transform.localScale;
+        ball.EnemyHurt(1, Vector3.Zero);
+        Assert.True(ball.transform.IsTweening());
+        f.RunFrames(1);
+        var mid = ball.transform.localScale;
+        Assert.True(mid.X > rest.X);
+        ball.EnemyHurt(1, Vector3.Zero); // mid-pulse: no restore, no new pulse
+        Assert.Equal(mid, ball.transform.localScale);
+        f.RunFrames(3);
+        Assert.False(ball.transform.IsTweening());
+        Assert.Equal(rest, ball.transform.localScale);
+        Assert.Equal(98f, ball.currNum);
+    }
+
+    [Fact]
+    public void BallBurstingMidPulseStillBursts()
+    {
+        var f = Gaming();
+        var ball = f.Spawn(PlayFixture.Ball(3, 0));
+        ball.EnemyHurt(1, Vector3.Zero);
+        f.RunFrames(1);
+        ball.EnemyHurt(5, Vector3.Zero);
+        Assert.False(ball.gameObject.activeInHierarchy);
     }
 }
