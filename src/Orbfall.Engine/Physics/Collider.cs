@@ -14,6 +14,9 @@ public abstract class Collider : Component
     /// <summary>Bounce factor of the material: 1 keeps the full speed on a bounce, 0 stops it.</summary>
     public float bounciness;
 
+    /// <summary>Share of the sliding speed a body loses in each step it touches a solid box (the larger of the two applies).</summary>
+    public float friction;
+
     /// <summary>Offset of the shape's centre from the object, in local units.</summary>
     public Vector2 offset;
 

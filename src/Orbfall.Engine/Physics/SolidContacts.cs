@@ -237,5 +237,15 @@ internal sealed class SolidContacts
         }
         vx += (after - vn) * nx;
         vy += (after - vn) * ny;
+
+        double f = Math.Max(circle.friction, b.collider.friction);
+        if (f > 0)
+        {
+            // Sliding speed along the face, relative to the box, fades while they touch.
+            double tx = rvx - (vn * nx), ty = rvy - (vn * ny);
+            double keep = Math.Clamp(f, 0, 1);
+            vx -= tx * keep;
+            vy -= ty * keep;
+        }
     }
 }
