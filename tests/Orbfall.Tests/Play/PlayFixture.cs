@@ -253,7 +253,7 @@ public sealed class PlayFixture
         var c = Child(templates, name, active: false);
         c.tag = "Gold";
         c.layer = PlayLayers.Pickup;
-        c.AddComponent(new CircleCollider { radius = 0.02f, bounciness = 0.3f });
+        c.AddComponent(new CircleCollider { radius = 0.02f, bounciness = 0.3f, friction = 0.15f });
         c.AddComponent(new Rigidbody());
         c.AddComponent<Coin>();
         return c;

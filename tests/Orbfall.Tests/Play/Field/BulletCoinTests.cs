@@ -157,8 +157,6 @@ public class BulletCoinTests
         var coin = f.Coins.pooledcoin[0].Find(c => c.activeSelf)!;
         var c = coin.GetComponent<Coin>()!;
         Assert.InRange(c.rotate, -5, 4);
-        var body = coin.GetComponent<Rigidbody>()!;
-        body.velocity = new Vector3(0, body.velocity.Y, 0); // the floor has no friction: keep it off the tank's way
         f.RunFrames(8 * 60 - 2);
         Assert.True(coin.activeSelf);
         f.RunFrames(3);
