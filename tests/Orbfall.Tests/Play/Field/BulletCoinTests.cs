@@ -157,8 +157,11 @@ public class BulletCoinTests
         var coin = f.Coins.pooledcoin[0].Find(c => c.activeSelf)!;
         var c = coin.GetComponent<Coin>()!;
         Assert.InRange(c.rotate, -5, 4);
+        var body = coin.GetComponent<Rigidbody>()!;
+        body.velocity = new Vector3(0, body.velocity.Y, 0); // a straight drop: it lies where it fell, away from the tank
         f.RunFrames(8 * 60 - 2);
         Assert.True(coin.activeSelf);
+        Assert.False(c.GetCollected());
         f.RunFrames(3);
         Assert.False(coin.activeSelf);
     }
