@@ -58,8 +58,10 @@ public sealed class BuffBarTests
     {
         var f = new EffectsFixture();
         var pickup = f.Props.GetPooledObject(4)!;
+        var prop = pickup.GetComponent<Prop>()!;
+        prop.Init(new PropData { propId = 4 });
         pickup.SetActive(true);
-        pickup.GetComponent<Prop>()!.DoProp();
+        prop.DoProp();
         Assert.True(f.Particles.particleDouble!.activeSelf);
         f.RunSeconds(1f);
         f.Buffs.HideBossBuff();
