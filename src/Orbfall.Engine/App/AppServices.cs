@@ -34,9 +34,12 @@ public sealed class AppServices
     /// <summary>Launch settings from the command line ("autoplay" = "1", "tank" = "3", "timeUrl", ...).</summary>
     public Dictionary<string, string> settings { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>A launch setting the host passed on, or null when not given.</summary>
     public string? GetSetting(string name) => settings.TryGetValue(name, out string? value) ? value : null;
 
-    /// <summary>Values the game adds to the run report (--report), written at the top level of its JSON object.</summary>
+    public void SetSetting(string name, string value) => settings[name] = value;
+
+    /// <summary>Keys the game adds to the run report; the host writes them at the report's top level.</summary>
     public Dictionary<string, object> reportExtras { get; } = new(StringComparer.Ordinal);
 
     public bool isPaused { get; internal set; }

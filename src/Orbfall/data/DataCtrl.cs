@@ -629,9 +629,9 @@ public sealed class DataCtrl
     /// <summary>Coins of a sign-in after the seventh, growing by a tenth per further sign-in.</summary>
     public int GetSignInCoins()
     {
-        // Kept in single precision: 200 x 1.1 must give 220, where double arithmetic gives 220.00000000000003.
-        float coins = GetDps() * 10f * ((dailyReward - 6) * 0.1f + 1f);
-        return (int)MathF.Ceiling(coins);
+        // dps x 10 x ((d - 6) x 0.1 + 1) is exactly dps x (d + 4). Written that way no 0.1 enters
+        // the sum, so a whole result stays whole: the factor form rounds 20 x 10 x 1.2 up to 241.
+        return (int)MathF.Ceiling(GetDps() * (dailyReward + 4));
     }
 
     public ProgressData GetCarUnLockProgress(int carId)

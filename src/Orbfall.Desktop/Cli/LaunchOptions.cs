@@ -1,0 +1,18 @@
+namespace Orbfall.Desktop.Cli;
+
+/// <summary>What the command line asked for. Null means "not given": the launcher picks the default.</summary>
+internal sealed class LaunchOptions
+{
+    /// <summary>Language code as typed (en, scn, tcn, kr, jp, ru).</summary>
+    public string? language;
+    public string? dataDir;
+    public string? timeUrl;
+    public bool autoplay;
+    public int? tank;
+    public bool headless;
+    public int? frames;
+    public int? seed;
+    public string? screenshot;
+    public string? report;
+    public bool showcase;
+}

@@ -1,0 +1,145 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Orbfall.Desktop.Fonts;
+
+/// <summary>
+/// Glyph bitmaps in 1024 x 1024 page textures, rasterized on first use and kept. Texels are white
+/// with the coverage in alpha (straight alpha) and the pages start as transparent white, so scaled
+/// text has no dark fringe. When every page is full the atlas starts over: pending draws are sent
+/// first because queued quads would otherwise read the new contents.
+/// </summary>
+internal sealed class GlyphAtlas : IDisposable
+{
+    public const int PageSize = 1024;
+    private const int MaxPages = 4;
+
+    private readonly Dictionary<long, Glyph> cache = new();
+    private readonly List<Texture2D> pages = new();
+    private readonly ShelfPacker packer = new(PageSize, PageSize, 1);
+    private readonly bool upload;
+    private byte[] coverage = new byte[64 * 64];
+    private Color[] texels = new Color[64 * 64];
+
+    /// <summary>upload false keeps metrics only (no GPU), for layout without a window.</summary>
+    public GlyphAtlas(bool upload) => this.upload = upload;
+
+    public int pageCount => pages.Count;
+
+    public int glyphCount => cache.Count;
+
+    public Texture2D Page(int index) => pages[index];
+
+    /// <summary>The glyph of a codepoint in a chain at a raster size; resolved, rasterized and uploaded once.</summary>
+    public Glyph Get(FontChain chain, int chainId, int codepoint, int size)
+    {
+        long key = ((long)chainId << 53) | ((long)size << 21) | (uint)codepoint;
+        if (cache.TryGetValue(key, out var g))
+        {
+            return g;
+        }
+        g = Rasterize(chain, codepoint, size);
+        cache[key] = g;
+        return g;
+    }
+
+    private Glyph Rasterize(FontChain chain, int codepoint, int size)
+    {
+        if (!chain.Resolve(codepoint, out int font, out int gid) && !chain.Resolve('?', out font, out gid))
+        {
+            return new Glyph { page = -1, fontIndex = -1, glyphId = -1 };
+        }
+        var src = chain[font];
+        src.GetGlyphMetrics(gid, size, out int advance, out int x0, out int y0, out int x1, out int y1);
+        var g = new Glyph
+        {
+            page = -1,
+            width = x1 - x0,
+            height = y1 - y0,
+            offsetX = x0,
+            offsetY = y0,
+            advance = advance,
+            fontIndex = font,
+            glyphId = gid,
+        };
+        if (!upload || g.width <= 0 || g.height <= 0)
+        {
+            return g;
+        }
+        int n = g.width * g.height;
+        if (coverage.Length < n)
+        {
+            coverage = new byte[n];
+            texels = new Color[n];
+        }
+        Array.Clear(coverage, 0, n);
+        src.RasterizeGlyphBitmap(gid, size, coverage, 0, g.width, g.height, g.width);
+        for (int i = 0; i < n; i++)
+        {
+            texels[i] = new Color((byte)255, (byte)255, (byte)255, coverage[i]);
+        }
+        if (!Place(g.width, g.height, out g.page, out g.x, out g.y))
+        {
+            return g with { page = -1 };
+        }
+        UpdateTextureRec(pages[g.page], new Rectangle(g.x, g.y, g.width, g.height), new ReadOnlySpan<Color>(texels, 0, n));
+        return g;
+    }
+
+    private bool Place(int w, int h, out int page, out int x, out int y)
+    {
+        if (pages.Count == 0)
+        {
+            AddPage();
+        }
+        if (packer.TryPack(w, h, out x, out y))
+        {
+            page = pages.Count - 1;
+            return true;
+        }
+        if (pages.Count >= MaxPages)
+        {
+            StartOver();
+        }
+        else
+        {
+            AddPage();
+        }
+        packer.Reset();
+        page = pages.Count - 1;
+        return packer.TryPack(w, h, out x, out y);
+    }
+
+    private void AddPage()
+    {
+        var image = GenImageColor(PageSize, PageSize, new Color(255, 255, 255, 0));
+        var tex = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(tex, TextureFilter.Bilinear);
+        pages.Add(tex);
+    }
+
+    private void StartOver()
+    {
+        // HACK: dropping every glyph is crude, but a game with a few screens of text never gets here;
+        // it only guards against a runaway stream of sizes.
+        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < pages.Count; i++)
+        {
+            UnloadTexture(pages[i]);
+        }
+        pages.Clear();
+        cache.Clear();
+        AddPage();
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < pages.Count; i++)
+        {
+            UnloadTexture(pages[i]);
+        }
+        pages.Clear();
+        cache.Clear();
+    }
+}

@@ -1,0 +1,281 @@
+using System.Globalization;
+using System.Numerics;
+using Orbfall.Content;
+using Orbfall.Desktop.Fonts;
+using Orbfall.Desktop.Rendering;
+using Orbfall.Engine;
+using Orbfall.Engine.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Orbfall.Desktop.Hosting;
+
+/// <summary>
+/// The window: a resizable window showing the 540 x 960 frame letterboxed, logical frames at 60 Hz
+/// from a clamped accumulator (so the game runs at the same speed on any display), the mouse as the
+/// finger, a few keys, F11 full screen, F12 screenshot, and pause while minimised or unfocused.
+/// </summary>
+internal static class DesktopHost
+{
+    private const int MaxStepsPerDraw = 5;
+    private const float MaxFrameTime = 0.25f;
+
+    public static void Run(World world, int startScene, RunControl control, DesktopHostOptions options)
+    {
+        var log = options.log;
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem + " (on a server run under xvfb-run, or use --headless)");
+        }
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow((int)Letterbox.Width, (int)Letterbox.Height, GameInfo.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("no window could be opened (on a server run under xvfb-run, or use --headless)");
+        }
+        ArtCache? art = null;
+        TextPainter? text = null;
+        RenderTexture2D frame = default;
+        try
+        {
+            FitToMonitor();
+            SetWindowMinSize(270, 480);
+            SetExitKey(KeyboardKey.Null);
+            SetTargetFPS(60);
+            frame = LoadRenderTexture((int)Letterbox.Width, (int)Letterbox.Height);
+            SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
+
+            art = ArtCache.BakeAll(ArtBook.Entries, log);
+            text = new TextPainter(FontDiscovery.Discover(options.fontLanguage, log), upload: true);
+            var renderer = new SceneRenderer(art, text);
+
+            world.MakeCurrent();
+            world.Scenes.LoadScene(startScene);
+            Loop(world, control, options, renderer, frame);
+
+            if (options.screenshotPath != null)
+            {
+                SaveFrame(frame, options.screenshotPath);
+                log.Info("Saved the last frame to " + options.screenshotPath);
+            }
+        }
+        finally
+        {
+            text?.Dispose();
+            art?.Dispose();
+            if (frame.Id != 0)
+            {
+                UnloadRenderTexture(frame);
+            }
+            CloseWindow();
+        }
+    }
+
+    private static void FitToMonitor()
+    {
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0)
+        {
+            return;
+        }
+        // Leave room for panels and title bars on the usual landscape screen.
+        float s = MathF.Min(1f, MathF.Min(mw * 0.9f / Letterbox.Width, mh * 0.9f / Letterbox.Height));
+        int w = (int)(Letterbox.Width * s), h = (int)(Letterbox.Height * s);
+        SetWindowSize(w, h);
+        SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+
+    private static void Loop(World world, RunControl control, DesktopHostOptions options, SceneRenderer renderer, RenderTexture2D frame)
+    {
+        var stats = control.stats;
+        var keys = new KeyLatch();
+        float accumulator = 0;
+        int framesRun = 0;
+        bool pointerDown = false;
+        bool everFocused = false;
+        long drawBytes = 0;
+        int drawsMeasured = 0;
+        int drawsRun = 0;
+        int targetFps = 60;
+        while (!WindowShouldClose() && !control.isStopRequested)
+        {
+            if (world.Time.targetFrameRate != targetFps && world.Time.targetFrameRate > 0)
+            {
+                // The draw rate only: logical frames stay at 60 a second whatever the game asks for.
+                targetFps = world.Time.targetFrameRate;
+                SetTargetFPS(targetFps);
+            }
+            ReadKeys(keys, out bool fullScreenKey, out bool screenshotKey);
+            if (fullScreenKey)
+            {
+                // Borderless full screen keeps the desktop's video mode, so switching is instant and the letterbox just refits.
+                ToggleBorderlessWindowed();
+            }
+            if (screenshotKey)
+            {
+                SaveScreenshot(frame, options);
+            }
+
+            bool focused = IsWindowFocused();
+            everFocused |= focused;
+            // A window that never had focus (no window manager) is not "unfocused" by the player.
+            bool pause = IsWindowMinimized() || (everFocused && !focused);
+            if (pause != world.App.isPaused)
+            {
+                world.SetApplicationPaused(pause);
+            }
+
+            var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+            ReadPointer(world.Input, box, ref pointerDown);
+
+            float dt = Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
+            // A display at 60 Hz reports 16.6-16.8 ms; snapping keeps one step per draw instead of 0 and 2 in turn.
+            if (MathF.Abs(dt - GameTime.FrameStep) < 0.0008f)
+            {
+                dt = GameTime.FrameStep;
+            }
+            accumulator += dt;
+            int steps = 0;
+            while (accumulator >= GameTime.FrameStep && steps < MaxStepsPerDraw && !control.ReachedLimit(framesRun))
+            {
+                keys.Apply(world.Input);
+                stats.BeginFrame();
+                world.Step();
+                stats.EndFrame();
+                accumulator -= GameTime.FrameStep;
+                steps++;
+                framesRun++;
+            }
+            if (steps == MaxStepsPerDraw)
+            {
+                // Far behind (a stall, a debugger): let the game slow down rather than spiral.
+                accumulator = MathF.Min(accumulator, GameTime.FrameStep);
+            }
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            BeginTextureMode(frame);
+            renderer.Draw(world);
+            EndTextureMode();
+            BeginDrawing();
+            ClearBackground(Color.Black);
+            DrawTexturePro(frame.Texture, new Rectangle(0, 0, Letterbox.Width, -Letterbox.Height), box.destination, Vector2.Zero, 0, Color.White);
+            EndDrawing();
+            drawsRun++;
+            if (drawsRun > Reporting.FrameStats.WarmupFrames)
+            {
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                drawsMeasured++;
+            }
+            if (control.ReachedLimit(framesRun))
+            {
+                break;
+            }
+        }
+        if (options.report != null)
+        {
+            options.report.hostExtras["drawnFrames"] = drawsRun;
+            options.report.hostExtras["drawAllocatedBytesPerFrame"] = drawsMeasured > 0 ? Math.Round(drawBytes / (double)drawsMeasured, 2) : 0.0;
+        }
+    }
+
+    /// <summary>
+    /// The left button is the finger. A finger only moves while it touches, so moves are sent while
+    /// the button is held; the first event is always a press, which also keeps raylib's start-up jump
+    /// in the mouse delta out of the game.
+    /// </summary>
+    private static void ReadPointer(PointerInput input, Letterbox box, ref bool down)
+    {
+        var p = box.ToReference(GetMousePosition());
+        if (IsMouseButtonPressed(MouseButton.Left) && !down)
+        {
+            input.Press(p);
+            down = true;
+        }
+        else if (down && GetMouseDelta() != Vector2.Zero)
+        {
+            input.Move(p);
+        }
+        if (down && (IsMouseButtonReleased(MouseButton.Left) || !IsMouseButtonDown(MouseButton.Left)))
+        {
+            input.Release(p);
+            down = false;
+        }
+    }
+
+    private static void ReadKeys(KeyLatch keys, out bool fullScreenKey, out bool screenshotKey)
+    {
+        bool left = IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A);
+        bool right = IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D);
+        bool fire = IsKeyDown(KeyboardKey.Space);
+        bool back = IsKeyDown(KeyboardKey.Escape);
+        bool leftTap = false, rightTap = false, fireTap = false, backTap = false;
+        fullScreenKey = false;
+        screenshotKey = false;
+        // Press edges come from the key queue: a tap shorter than a frame never shows as "down" in the key
+        // state, but it is always queued.
+        int k;
+        while ((k = GetKeyPressed()) != 0)
+        {
+            switch ((KeyboardKey)k)
+            {
+                case KeyboardKey.Left or KeyboardKey.A:
+                    leftTap = true;
+                    break;
+                case KeyboardKey.Right or KeyboardKey.D:
+                    rightTap = true;
+                    break;
+                case KeyboardKey.Space:
+                    fireTap = true;
+                    break;
+                case KeyboardKey.Escape:
+                    backTap = true;
+                    break;
+                case KeyboardKey.F11:
+                    fullScreenKey = true;
+                    break;
+                case KeyboardKey.F12:
+                    screenshotKey = true;
+                    break;
+            }
+        }
+        keys.Set(GameKey.Left, left, leftTap);
+        keys.Set(GameKey.Right, right, rightTap);
+        keys.Set(GameKey.Fire, fire, fireTap);
+        keys.Set(GameKey.Back, back, backTap);
+    }
+
+    private static void SaveScreenshot(RenderTexture2D frame, DesktopHostOptions options)
+    {
+        var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+        var path = Path.Combine(options.dataFolder, name);
+        try
+        {
+            SaveFrame(frame, path);
+            options.log.Info("Screenshot saved to " + path);
+        }
+        catch (IOException e)
+        {
+            options.log.Warning(e.Message);
+        }
+    }
+
+    /// <summary>Writes the frame as it was last drawn; render textures are stored bottom-up, so the image is flipped.</summary>
+    private static void SaveFrame(RenderTexture2D frame, string path)
+    {
+        var image = LoadImageFromTexture(frame.Texture);
+        try
+        {
+            ImageFlipVertical(ref image);
+            if (!ExportImage(image, path))
+            {
+                throw new IOException($"the frame could not be written to '{path}'");
+            }
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+}

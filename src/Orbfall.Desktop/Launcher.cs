@@ -1,0 +1,288 @@
+using System.Diagnostics;
+using System.Globalization;
+using Orbfall.Content;
+using Orbfall.Desktop.Audio;
+using Orbfall.Desktop.Cli;
+using Orbfall.Desktop.Hosting;
+using Orbfall.Desktop.Reporting;
+using Orbfall.Desktop.Showcase;
+using Orbfall.Engine;
+using Orbfall.Engine.App;
+using Orbfall.Engine.Audio;
+using Orbfall.Engine.Logging;
+using Orbfall.Engine.Storage;
+
+namespace Orbfall.Desktop;
+
+/// <summary>
+/// Everything `orbfall` does between reading its arguments and exiting: data folder, log, save store,
+/// world, the window or headless loop, and the report. Exit codes: 0 fine, 1 something failed, 2 bad input.
+/// </summary>
+public static class Launcher
+{
+    public const int Failure = 1;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, null);
+
+    /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>; tests may change the registered scenes before the first load.</summary>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<World>? afterScenesRegistered)
+    {
+        var parsed = LaunchOptionsParser.Parse(args, stdout);
+        if (parsed.options == null)
+        {
+            if (parsed.error != null)
+            {
+                stderr.WriteLine("orbfall: " + parsed.error);
+            }
+            return parsed.exitCode;
+        }
+        var o = parsed.options;
+
+        if (!DataFolder.TryPrepare(o.dataDir ?? DataFolder.Default(), out var dataDir, out var dirError))
+        {
+            stderr.WriteLine($"orbfall: cannot use '{o.dataDir ?? DataFolder.Default()}' as the data folder: {dirError}");
+            stderr.WriteLine("orbfall: pick a folder you can write to with --data-dir <dir>.");
+            return LaunchOptionsParser.UsageError;
+        }
+        if (!TryPrepareOutput(o.report, "--report", stderr, out var reportPath) ||
+            !TryPrepareOutput(o.screenshot, "--screenshot", stderr, out var screenshotPath))
+        {
+            return LaunchOptionsParser.UsageError;
+        }
+
+        var previousLog = GameLog.Shared;
+        var log = new GameLog();
+        GameLog.Shared = log;
+        var control = new RunControl(o.frames);
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            control.RequestStop();
+        };
+        Console.CancelKeyPress += onCancel;
+        string phase = "starting";
+        World? world = null;
+        SqliteKeyValueStore? store = null;
+        IAudioBackend? audio = null;
+        Exception? firstGameError = null;
+        var report = new RunReport();
+        int gen0Before = GC.CollectionCount(0);
+        try
+        {
+            if (!log.AddFile(Path.Combine(dataDir, "orbfall.log"), out var logError))
+            {
+                stderr.WriteLine("orbfall: logging to the console only: " + logError);
+            }
+            log.Info($"{GameInfo.Title} starting: data folder {dataDir}");
+
+            phase = "opening the save store";
+            store = SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDir, "save.db"), log);
+
+            // Headless runs (tests, the built-in player) never start a browser; the address is still recorded.
+            var app = new AppServices(dataDir, o.headless ? null : new SystemUrlOpener(log));
+#if DEBUG
+            app.isDevelopmentBuild = true;
+#endif
+            if (o.language != null)
+            {
+                app.languageOverride = GameLanguages.ToCulture(o.language);
+            }
+            PassSettings(o, app);
+            string fontLanguage = o.language ?? GameLanguages.FromCulture(CultureInfo.CurrentUICulture.Name);
+
+            phase = "starting audio";
+            audio = o.headless ? new SilentAudioBackend() : RaylibAudioBackend.Create(log);
+
+            phase = "building the world";
+            world = new World(new WorldOptions
+            {
+                seed = o.seed ?? Environment.TickCount,
+                store = store,
+                audio = audio,
+                app = app,
+            });
+            // Game code failures are counted and logged, and the run goes on; the exit code reports them.
+            world.rethrowExceptions = false;
+            world.ExceptionRaised += e =>
+            {
+                firstGameError ??= e;
+                log.Error("Game code failed: " + e);
+            };
+
+            bool hasGame = GameSetup.RegisterScenes(world);
+            ShowcaseScene.Register(world);
+            afterScenesRegistered?.Invoke(world);
+            bool showcase = o.showcase || !hasGame;
+            int startScene = showcase ? ShowcaseScene.BuildIndex : GameSetup.BootScene;
+            if (showcase)
+            {
+                NoteIdleOptions(o, stdout);
+            }
+            if (o.headless && o.screenshot != null)
+            {
+                stdout.WriteLine("orbfall: --screenshot needs the window; ignored with --headless.");
+            }
+            if (o.headless && o.frames == null)
+            {
+                stdout.WriteLine("orbfall: running headless until Ctrl+C (use --frames <n> to stop by itself).");
+            }
+
+            phase = o.headless ? "running frames" : "running the window";
+            if (o.headless)
+            {
+                HeadlessRunner.Run(world, startScene, control);
+            }
+            else
+            {
+                DesktopHost.Run(world, startScene, control, new DesktopHostOptions
+                {
+                    dataFolder = dataDir,
+                    screenshotPath = screenshotPath,
+                    fontLanguage = fontLanguage,
+                    log = log,
+                    report = report,
+                });
+            }
+            phase = "finishing";
+        }
+        catch (Exception e)
+        {
+            log.Error($"Failed while {phase}: {e}");
+            stderr.WriteLine($"orbfall: failed while {phase}: {e.GetType().Name}: {e.Message}");
+            WriteReport(reportPath, report, world, control, gen0Before, stderr);
+            Cleanup(store, audio, log, previousLog, onCancel);
+            return Failure;
+        }
+
+        bool reportOk = WriteReport(reportPath, report, world, control, gen0Before, stderr);
+        int exceptions = world?.exceptionCount ?? 0;
+        Cleanup(store, audio, log, previousLog, onCancel);
+        if (exceptions > 0)
+        {
+            stderr.WriteLine($"orbfall: game code failed {exceptions} time(s); the first: {firstGameError?.Message} (details in orbfall.log)");
+            return Failure;
+        }
+        return reportOk ? 0 : Failure;
+    }
+
+    private static void PassSettings(LaunchOptions o, AppServices app)
+    {
+        if (o.timeUrl != null)
+        {
+            app.SetSetting("timeUrl", o.timeUrl);
+        }
+        if (o.autoplay)
+        {
+            app.SetSetting("autoplay", "true");
+        }
+        if (o.tank is int tank)
+        {
+            app.SetSetting("tank", tank.ToString(CultureInfo.InvariantCulture));
+        }
+        if (o.seed is int seed)
+        {
+            app.SetSetting("seed", seed.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>The showcase has no game to hand these to; say so rather than ignore them silently.</summary>
+    private static void NoteIdleOptions(LaunchOptions o, TextWriter stdout)
+    {
+        if (o.autoplay)
+        {
+            stdout.WriteLine("orbfall: --autoplay: not available yet (the showcase has no player).");
+        }
+        if (o.tank != null)
+        {
+            stdout.WriteLine("orbfall: --tank: not available yet (the showcase has no tank).");
+        }
+        if (o.timeUrl != null)
+        {
+            stdout.WriteLine("orbfall: --time-url: not available yet (the showcase asks no time service).");
+        }
+    }
+
+    private static bool TryPrepareOutput(string? path, string option, TextWriter stderr, out string? fullPath)
+    {
+        fullPath = null;
+        if (path == null)
+        {
+            return true;
+        }
+        try
+        {
+            fullPath = Path.GetFullPath(path);
+            if (Directory.Exists(fullPath))
+            {
+                stderr.WriteLine($"orbfall: {option} needs a file name, and '{path}' is a folder.");
+                return false;
+            }
+            var dir = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"orbfall: cannot write {option} to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool WriteReport(string? path, RunReport report, World? world, RunControl control, int gen0Before, TextWriter stderr)
+    {
+        if (path == null)
+        {
+            return true;
+        }
+        var stats = control.stats;
+        report.frames = stats.frames;
+        report.seconds = world?.Time.time ?? 0;
+        report.exceptions = world?.exceptionCount ?? 0;
+        report.frameMsP50 = stats.Percentile(0.50);
+        report.frameMsP99 = stats.Percentile(0.99);
+        report.allocatedBytesPerFrame = stats.allocatedBytesPerFrame;
+        report.gen0Collections = GC.CollectionCount(0) - gen0Before;
+        using (var self = Process.GetCurrentProcess())
+        {
+            report.peakWorkingSetMb = self.PeakWorkingSet64 / (1024.0 * 1024.0);
+        }
+        try
+        {
+            var skipped = new List<string>();
+            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write))
+            {
+                report.Write(file, world?.App.reportExtras ?? new Dictionary<string, object>(), skipped);
+            }
+            for (int i = 0; i < skipped.Count; i++)
+            {
+                GameLog.Shared.Warning($"Report key '{skipped[i]}' from the game is one of the host's own; left out.");
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"orbfall: cannot write the report to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static void Cleanup(SqliteKeyValueStore? store, IAudioBackend? audio, GameLog log, GameLog previousLog, ConsoleCancelEventHandler onCancel)
+    {
+        Console.CancelKeyPress -= onCancel;
+        try
+        {
+            store?.Flush();
+            store?.Dispose();
+        }
+        catch (Exception e)
+        {
+            log.Error("Closing the save store failed: " + e.Message);
+        }
+        (audio as IDisposable)?.Dispose();
+        GameLog.Shared = previousLog;
+        ((object)log as IDisposable)?.Dispose();
+    }
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Orbfall.Desktop.Fonts;
+using Orbfall.Engine;
+using Orbfall.Engine.Rendering;
+using Orbfall.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using UiImage = Orbfall.Engine.UI.Image;
+using UiText = Orbfall.Engine.UI.Text;
+
+namespace Orbfall.Desktop.Rendering;
+
+/// <summary>Draws a canvas's elements in hierarchy order: images (art or rounded colour, with fills) and text.</summary>
+internal sealed class UiPainter
+{
+    private const int RoundSegments = 8;
+    private readonly ArtCache art;
+    private readonly TextPainter text;
+
+    public UiPainter(ArtCache art, TextPainter text)
+    {
+        this.art = art;
+        this.text = text;
+    }
+
+    public void DrawTree(GameObject go, float alpha, bool alphaAlreadyApplied)
+    {
+        if (!go.activeSelf || go.isDestroyed)
+        {
+            return;
+        }
+        var comps = go.Components;
+        if (!alphaAlreadyApplied)
+        {
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is AlphaGroup g && g.enabled)
+                {
+                    alpha *= g.alpha;
+                }
+            }
+        }
+        RectTransform? rt = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is RectTransform r)
+            {
+                rt = r;
+                break;
+            }
+        }
+        if (rt != null && alpha > 0)
+        {
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (!c.enabled)
+                {
+                    continue;
+                }
+                if (c is UiImage image)
+                {
+                    DrawImage(image, rt, alpha);
+                }
+                else if (c is UiText label)
+                {
+                    DrawText(label, rt, alpha);
+                }
+            }
+        }
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            DrawTree(t.GetChild(i).gameObject, alpha, false);
+        }
+    }
+
+    /// <summary>The element's rect on the screen and the scale its units are drawn at (the same maths as GetScreenRect).</summary>
+    private static UiRect ScreenRect(RectTransform rt, out Vector2 scale)
+    {
+        rt.GetScreenMapping(out var offset, out scale);
+        var size = rt.rectSize;
+        var min = offset + (scale * (-rt.pivot * size));
+        var max = offset + (scale * ((Vector2.One - rt.pivot) * size));
+        return UiRect.FromCorners(min, max);
+    }
+
+    private void DrawText(UiText label, RectTransform rt, float alpha)
+    {
+        if (label.text.Length == 0)
+        {
+            return;
+        }
+        var color = RenderColors.ToColor(label.color, alpha);
+        if (color.A == 0)
+        {
+            return;
+        }
+        var rect = ScreenRect(rt, out var scale);
+        float k = MathF.Abs(scale.Y);
+        text.DrawBlock(label.text, rect, label.alignment, label.wrap, label.bold, label.fontSize * k, color,
+            RenderColors.ToColor(label.outlineColor, alpha), label.outlineWidth * k);
+    }
+
+    private void DrawImage(UiImage image, RectTransform rt, float alpha)
+    {
+        var rect = ScreenRect(rt, out var scale);
+        if (rect.width < 0.01f || rect.height < 0.01f)
+        {
+            return;
+        }
+        bool hasSprite = !string.IsNullOrEmpty(image.sprite);
+        Texture2D tex = default;
+        bool found = false;
+        if (hasSprite)
+        {
+            tex = art.Get(image.sprite, out found);
+        }
+        var color = hasSprite && !found ? new Color(255, 255, 255, (int)(255 * alpha)) : RenderColors.ToColor(image.color, alpha);
+        if (color.A == 0)
+        {
+            return;
+        }
+        if (hasSprite && image.preserveAspect && tex.Height > 0)
+        {
+            rect = FitAspect(rect, tex.Width / (float)tex.Height);
+        }
+        float fill = image.fillMethod == FillMethod.None ? 1f : image.fillAmount;
+        if (fill <= 0f)
+        {
+            return;
+        }
+        float radius = image.cornerRadius * MathF.Abs(scale.Y);
+        float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.width, rect.height)), 0f, 1f);
+        if (fill >= 1f || image.fillMethod == FillMethod.None)
+        {
+            DrawFull(rect, hasSprite, tex, roundness, color);
+            return;
+        }
+        switch (image.fillMethod)
+        {
+            case FillMethod.Horizontal:
+                {
+                    float w = rect.width * fill;
+                    float x = image.fillOrigin == 1 ? rect.x + rect.width - w : rect.x;
+                    DrawPart(rect, new UiRect(x, rect.y, w, rect.height), hasSprite, tex, roundness, color);
+                    break;
+                }
+            case FillMethod.Vertical:
+                {
+                    float h = rect.height * fill;
+                    // Origin 0 fills from the bottom up, 1 from the top down.
+                    float y = image.fillOrigin == 1 ? rect.y : rect.y + rect.height - h;
+                    DrawPart(rect, new UiRect(rect.x, y, rect.width, h), hasSprite, tex, roundness, color);
+                    break;
+                }
+            case FillMethod.Radial360:
+                DrawRadial(rect, fill, image.fillOrigin, hasSprite, tex, color);
+                break;
+        }
+    }
+
+    private static UiRect FitAspect(UiRect r, float aspect)
+    {
+        float w = r.width, h = r.height;
+        if (w / h > aspect)
+        {
+            w = h * aspect;
+        }
+        else
+        {
+            h = w / aspect;
+        }
+        return new UiRect(r.x + ((r.width - w) * 0.5f), r.y + ((r.height - h) * 0.5f), w, h);
+    }
+
+    private static void DrawFull(UiRect r, bool hasSprite, Texture2D tex, float roundness, Color color)
+    {
+        var dest = new Rectangle(r.x, r.y, r.width, r.height);
+        if (hasSprite)
+        {
+            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, color);
+        }
+        else if (roundness > 0)
+        {
+            DrawRectangleRounded(dest, roundness, RoundSegments, color);
+        }
+        else
+        {
+            DrawRectangleRec(dest, color);
+        }
+    }
+
+    /// <summary>A linear fill: art shows the matching part of its picture; a rounded rect is clipped so its ends keep their shape.</summary>
+    private static void DrawPart(UiRect full, UiRect part, bool hasSprite, Texture2D tex, float roundness, Color color)
+    {
+        if (part.width < 0.01f || part.height < 0.01f)
+        {
+            return;
+        }
+        if (hasSprite)
+        {
+            float u0 = (part.x - full.x) / full.width, v0 = (part.y - full.y) / full.height;
+            var src = new Rectangle(u0 * tex.Width, v0 * tex.Height, part.width / full.width * tex.Width, part.height / full.height * tex.Height);
+            DrawTexturePro(tex, src, new Rectangle(part.x, part.y, part.width, part.height), Vector2.Zero, 0, color);
+        }
+        else if (roundness > 0)
+        {
+            int x0 = (int)MathF.Floor(part.x), y0 = (int)MathF.Floor(part.y);
+            int x1 = (int)MathF.Ceiling(part.x + part.width), y1 = (int)MathF.Ceiling(part.y + part.height);
+            BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+            DrawRectangleRounded(new Rectangle(full.x, full.y, full.width, full.height), roundness, RoundSegments, color);
+            EndScissorMode();
+        }
+        else
+        {
+            DrawRectangleRec(new Rectangle(part.x, part.y, part.width, part.height), color);
+        }
+    }
+
+    private static void DrawRadial(UiRect r, float fill, int origin, bool hasSprite, Texture2D tex, Color color)
+    {
+        Span<Vector2> pts = stackalloc Vector2[RadialFill.MaxPoints];
+        int n = RadialFill.Polygon(r.x, r.y, r.width, r.height, fill, origin, pts);
+        if (n < 3)
+        {
+            return;
+        }
+        // Triangles go in as quads with the last corner repeated: a change of draw mode would reset
+        // the batch's texture, and this keeps the picture bound the way raylib's own shapes do.
+        Rlgl.SetTexture(hasSprite ? tex.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i < n - 1; i++)
+        {
+            // The sweep runs clockwise on screen and raylib culls clockwise faces, so each goes in backwards.
+            Vertex(pts[0], r);
+            Vertex(pts[i + 1], r);
+            Vertex(pts[i], r);
+            Vertex(pts[i], r);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, UiRect r)
+    {
+        Rlgl.TexCoord2f((p.X - r.x) / r.width, (p.Y - r.y) / r.height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+}

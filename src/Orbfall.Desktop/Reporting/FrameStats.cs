@@ -1,0 +1,88 @@
+using System.Diagnostics;
+
+namespace Orbfall.Desktop.Reporting;
+
+/// <summary>
+/// Wall time and allocations of each logical frame's Step. Times go into a fixed histogram
+/// (1 µs buckets up to 100 ms) so a run of any length costs the same memory and nothing per frame.
+/// </summary>
+internal sealed class FrameStats
+{
+    /// <summary>Frames before this count are warm-up (JIT, first scene build) and left out of the allocation figure.</summary>
+    public const int WarmupFrames = 60;
+
+    private const int BucketCount = 100_000;
+    private const double BucketMs = 0.001;
+
+    private readonly int[] buckets = new int[BucketCount];
+    private long startTicks;
+    private long startBytes;
+    private long steadyBytes;
+    private long allBytes;
+
+    public int frames { get; private set; }
+    public double maxMs { get; private set; }
+
+    public void BeginFrame()
+    {
+        startBytes = GC.GetAllocatedBytesForCurrentThread();
+        startTicks = Stopwatch.GetTimestamp();
+    }
+
+    public void EndFrame()
+    {
+        long ticks = Stopwatch.GetTimestamp() - startTicks;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        Record(ticks * 1000.0 / Stopwatch.Frequency, bytes);
+    }
+
+    public void Record(double ms, long allocatedBytes)
+    {
+        int bucket = (int)(ms / BucketMs);
+        buckets[Math.Clamp(bucket, 0, BucketCount - 1)]++;
+        if (ms > maxMs)
+        {
+            maxMs = ms;
+        }
+        allBytes += allocatedBytes;
+        if (frames >= WarmupFrames)
+        {
+            steadyBytes += allocatedBytes;
+        }
+        frames++;
+    }
+
+    /// <summary>Bytes allocated per frame after the warm-up; a run no longer than the warm-up reports over every frame.</summary>
+    public double allocatedBytesPerFrame
+    {
+        get
+        {
+            if (frames == 0)
+            {
+                return 0;
+            }
+            int steady = frames - WarmupFrames;
+            return steady > 0 ? steadyBytes / (double)steady : allBytes / (double)frames;
+        }
+    }
+
+    /// <summary>The frame time in ms that p of the frames did not exceed (p from 0 to 1), to the bucket's upper edge.</summary>
+    public double Percentile(double p)
+    {
+        if (frames == 0)
+        {
+            return 0;
+        }
+        long rank = Math.Max(1, (long)Math.Ceiling(p * frames));
+        long seen = 0;
+        for (int i = 0; i < BucketCount; i++)
+        {
+            seen += buckets[i];
+            if (seen >= rank)
+            {
+                return i == BucketCount - 1 ? maxMs : Math.Min((i + 1) * BucketMs, maxMs);
+            }
+        }
+        return maxMs;
+    }
+}

@@ -1,0 +1,106 @@
+using Orbfall.Desktop.Cli;
+
+namespace Orbfall.Desktop.Tests.Cli;
+
+public class LaunchOptionsParserTests
+{
+    private static ParseOutcome Parse(params string[] args) => LaunchOptionsParser.Parse(args, new StringWriter());
+
+    [Fact]
+    public void EveryOptionIsReadIntoTheOptions()
+    {
+        var o = Parse("--lang", "kr", "--data-dir", "/tmp/x", "--time-url", "http://127.0.0.1:9/t", "--autoplay", "--tank", "3",
+            "--headless", "--frames", "240", "--seed", "-7", "--screenshot", "a.png", "--report", "r.json", "--showcase").options;
+        Assert.NotNull(o);
+        Assert.Equal("kr", o.language);
+        Assert.Equal("/tmp/x", o.dataDir);
+        Assert.Equal("http://127.0.0.1:9/t", o.timeUrl);
+        Assert.True(o.autoplay);
+        Assert.Equal(3, o.tank);
+        Assert.True(o.headless);
+        Assert.Equal(240, o.frames);
+        Assert.Equal(-7, o.seed);
+        Assert.Equal("a.png", o.screenshot);
+        Assert.Equal("r.json", o.report);
+        Assert.True(o.showcase);
+    }
+
+    [Fact]
+    public void NothingGivenLeavesEveryDefaultToTheLauncher()
+    {
+        var o = Parse().options;
+        Assert.NotNull(o);
+        Assert.Null(o.language);
+        Assert.Null(o.frames);
+        Assert.Null(o.seed);
+        Assert.False(o.headless);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("scn")]
+    [InlineData("tcn")]
+    [InlineData("kr")]
+    [InlineData("jp")]
+    [InlineData("ru")]
+    public void EachShippedLanguageIsAccepted(string code) => Assert.Equal(code, Parse("--lang", code).options?.language);
+
+    [Theory]
+    [InlineData(new[] { "--lang", "fr" }, "Unknown language 'fr' for --lang. Choose one of: en, scn, tcn, kr, jp, ru.")]
+    [InlineData(new[] { "--lang", "EN" }, "Choose one of: en, scn, tcn, kr, jp, ru")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number of at least 1, not '0'")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames needs a whole number of at least 1, not '-5'")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number of at least 1, not 'ten'")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--tank", "-1" }, "--tank needs a whole number of 0 or more")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "give a name ending in .png")]
+    [InlineData(new[] { "--bogus" }, "--bogus")]
+    public void BadInputStopsWithUsageErrorAndSaysWhy(string[] args, string expected)
+    {
+        var outcome = Parse(args);
+        Assert.Null(outcome.options);
+        Assert.Equal(2, outcome.exitCode);
+        Assert.Contains(expected, outcome.error);
+    }
+
+    [Fact]
+    public void HelpListsTheOptionsAndStopsCleanly()
+    {
+        var output = new StringWriter();
+        var outcome = LaunchOptionsParser.Parse(["--help"], output);
+        Assert.Null(outcome.options);
+        Assert.Equal(0, outcome.exitCode);
+        var text = output.ToString();
+        Assert.Contains("--lang", text);
+        Assert.Contains("--report", text);
+        Assert.Contains("--data-dir", text);
+    }
+
+    [Theory]
+    [InlineData("en", "en-US")]
+    [InlineData("scn", "zh-Hans")]
+    [InlineData("tcn", "zh-Hant")]
+    [InlineData("kr", "ko-KR")]
+    [InlineData("jp", "ja-JP")]
+    [InlineData("ru", "ru-RU")]
+    public void LanguageCodesBecomeCulturesAndBack(string code, string culture)
+    {
+        Assert.Equal(culture, GameLanguages.ToCulture(code));
+        Assert.Equal(code, GameLanguages.FromCulture(culture));
+    }
+
+    [Theory]
+    [InlineData("zh-CN", "scn")]
+    [InlineData("zh-SG", "scn")]
+    [InlineData("zh", "scn")]
+    [InlineData("zh-TW", "tcn")]
+    [InlineData("zh-HK", "tcn")]
+    [InlineData("zh-Hant-MO", "tcn")]
+    [InlineData("ko", "kr")]
+    [InlineData("ja", "jp")]
+    [InlineData("ru-UA", "ru")]
+    [InlineData("fr-FR", "en")]
+    [InlineData("", "en")]
+    public void SystemCulturesPickTheFontLanguage(string culture, string code) => Assert.Equal(code, GameLanguages.FromCulture(culture));
+}

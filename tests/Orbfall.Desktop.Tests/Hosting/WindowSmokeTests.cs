@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Orbfall.Desktop.Tests.Support;
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace Orbfall.Desktop.Tests.Hosting;
+
+/// <summary>The real executable in a real window under Xvfb: it must run its frames, exit cleanly and leave a drawn frame.</summary>
+public class WindowSmokeTests : IDisposable
+{
+    private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("orbfall-window-");
+    private readonly ITestOutputHelper output;
+
+    public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
+
+    public void Dispose() => temp.Delete(true);
+
+    [WindowFact]
+    public void TheShowcaseRunsInAWindowAndDrawsAFrame()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Orbfall.Desktop.dll");
+        var shot = Path.Combine(temp.FullName, "shot.png");
+        var report = Path.Combine(temp.FullName, "r.json");
+        string[] args = [dll, "--frames", "240", "--screenshot", shot, "--report", report, "--data-dir", temp.FullName, "--lang", "en"];
+
+        var (code, log) = RunUnderXvfb(args);
+        output.WriteLine(log);
+        Assert.True(code == 0, $"exit code {code}:\n{log}");
+        Assert.True(File.Exists(shot), "no screenshot written");
+
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((540, 960), (bitmap.Width, bitmap.Height));
+        var colours = new HashSet<uint>();
+        int bright = 0;
+        for (int y = 0; y < bitmap.Height; y += 2)
+        {
+            for (int x = 0; x < bitmap.Width; x += 2)
+            {
+                var c = bitmap.GetPixel(x, y);
+                colours.Add((uint)c);
+                // The language panel's text is the only near-white there.
+                if (y is > 140 and < 440 && c.Red > 200 && c.Green > 200 && c.Blue > 190)
+                {
+                    bright++;
+                }
+            }
+        }
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the frame looks blank");
+        Assert.True(bright > 200, $"only {bright} text pixels in the language panel");
+        Assert.Contains("\"frames\": 240", File.ReadAllText(report));
+    }
+
+    [LinuxFact]
+    public void WithoutADisplayTheExecutableSaysSoInsteadOfCrashing()
+    {
+        var psi = new ProcessStartInfo("dotnet");
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Orbfall.Desktop.dll"), "--frames", "5", "--data-dir", temp.FullName })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        var (code, log) = Machine.Run(psi, TimeSpan.FromMinutes(1));
+        // raylib itself segfaults (exit 139) when it cannot reach a display.
+        Assert.True(code == 1, $"exit code {code}:\n{log}");
+        Assert.Contains("no display", log);
+        Assert.Contains("--headless", log);
+    }
+
+    private (int code, string log) RunUnderXvfb(string[] args)
+    {
+        var timeout = TimeSpan.FromMinutes(3);
+        if (Machine.XvfbRun is { } xvfbRun)
+        {
+            var psi = new ProcessStartInfo(xvfbRun);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
+            {
+                psi.ArgumentList.Add(a);
+            }
+            foreach (var a in args)
+            {
+                psi.ArgumentList.Add(a);
+            }
+            return Machine.Run(psi, timeout);
+        }
+        // No wrapper script: start the server on a free display ourselves.
+        for (int display = 90; display < 110; display++)
+        {
+            if (File.Exists($"/tmp/.X{display}-lock"))
+            {
+                continue;
+            }
+            using var server = Process.Start(new ProcessStartInfo(Machine.XvfbServer!, $":{display} -screen 0 1280x1024x24 -nolisten tcp")
+            {
+                UseShellExecute = false,
+            })!;
+            try
+            {
+                var deadline = DateTime.UtcNow.AddSeconds(10);
+                while (!File.Exists($"/tmp/.X11-unix/X{display}") && !server.HasExited && DateTime.UtcNow < deadline)
+                {
+                    Thread.Sleep(50);
+                }
+                if (server.HasExited)
+                {
+                    continue;
+                }
+                var psi = new ProcessStartInfo("dotnet");
+                foreach (var a in args)
+                {
+                    psi.ArgumentList.Add(a);
+                }
+                psi.Environment["DISPLAY"] = $":{display}";
+                return Machine.Run(psi, timeout);
+            }
+            finally
+            {
+                if (!server.HasExited)
+                {
+                    server.Kill();
+                    server.WaitForExit();
+                }
+            }
+        }
+        return (-1, "no free X display between :90 and :109");
+    }
+}

@@ -1,0 +1,191 @@
+using System.Text.Json;
+using Orbfall.Data;
+using Orbfall.Engine.Resources;
+
+namespace Orbfall.Tests.Data;
+
+/// <summary>Checks the tables and texts the game ships with against what the play rules rely on.</summary>
+public class ShippedResourcesLintTests
+{
+    private static readonly string Root = Path.Combine(AppContext.BaseDirectory, "resources");
+    private static readonly string[] Languages = { "en", "scn", "tcn", "kr", "jp", "ru" };
+
+    private static DataCtrl Load(string language = "en") => DataFixture.Loaded(resources: new TextResources(Root), language: language);
+
+    [Fact]
+    public void TablesHaveTheSizesOfAFullGame()
+    {
+        var d = Load();
+
+        Assert.All(new[] { d.fireSpeeds.Count, d.firePowers.Count, d.coinsUpgrades.Count, d.offlineCoins.Count }, n => Assert.True(n >= 60, $"{n} upgrade rows"));
+        Assert.Equal(14, d.sceneLists.Count);
+        Assert.Equal(13, d.carLists.Count);
+        Assert.True(d.stageLists.Count >= 200);
+        Assert.True(d.endlessStages.Count >= 40);
+        Assert.True(d.robotNames.Count >= 60);
+        Assert.Equal(7, d.bossConfigs.Count);
+        Assert.Equal(4, d.bonusBalls.Count);
+        Assert.True(d.bossSkills.Count >= 5);
+        Assert.Equal(6, d.endlessProps.Count);
+        Assert.Equal(3, d.bounceBalls.Count);
+        Assert.Equal(5, d.chestRewards.Count);
+        Assert.Equal(7, d.signAwards.Count);
+    }
+
+    [Fact]
+    public void ChancesAreWithinZeroAndOne()
+    {
+        var d = Load();
+        var chances = new List<(string what, float value)>();
+        for (int i = 0; i < d.stageLists.Count; i++)
+        {
+            chances.Add(($"stage {i} hardRate", d.stageLists[i].hardRate));
+        }
+        for (int i = 0; i < d.endlessStages.Count; i++)
+        {
+            var e = d.endlessStages[i];
+            chances.Add(($"endless {i} maxNumRate", e.maxNumRate));
+            chances.Add(($"endless {i} propRate", e.propRate));
+            chances.Add(($"endless {i} bounceBallRate", e.bounceBallRate));
+        }
+        for (int i = 0; i < d.endlessProps.Count; i++)
+        {
+            chances.Add(($"power-up {i} rate", d.endlessProps[i].rate));
+        }
+        for (int i = 0; i < d.carLists.Count; i++)
+        {
+            if (d.carLists[i].skillType is 10 or 20 or 30)
+            {
+                chances.Add(($"tank {i} special-ball chance", d.carLists[i].parm2));
+            }
+        }
+        chances.Add(("coinsBaojiRate", float.Parse(d.commonData.coinsBaojiRate, System.Globalization.CultureInfo.InvariantCulture)));
+
+        Assert.All(chances, c => Assert.True(c.value >= 0f && c.value <= 1f, $"{c.what} = {c.value}"));
+        Assert.All(d.bossSkills, s => Assert.InRange(s.param2, 1f, 100f));
+    }
+
+    [Fact]
+    public void StagesAreNumberedInOrderAndBossStagesNameBosses()
+    {
+        var d = Load();
+        int bossStages = 0, lastBoss = 0;
+        var bossesSeen = new HashSet<int>();
+        for (int i = 0; i < d.stageLists.Count; i++)
+        {
+            var s = d.stageLists[i];
+            Assert.Equal(i + 1, s.stageId);
+            Assert.True(s.degree >= 1, $"stage {s.stageId} degree");
+            if (s.type == 2)
+            {
+                Assert.InRange(s.parm1, 1, d.bossConfigs.Count);
+                Assert.True(s.parm2 > 0, $"stage {s.stageId} boss life");
+                Assert.InRange(s.stageId - lastBoss, 5, 10);
+                bossesSeen.Add(s.parm1);
+                lastBoss = s.stageId;
+                bossStages++;
+            }
+            else
+            {
+                Assert.Equal(1, s.type);
+                Assert.True(s.parm1 > 0, $"stage {s.stageId} needs a ball quota");
+            }
+        }
+        Assert.True(bossStages >= 20);
+        Assert.Equal(d.bossConfigs.Count, bossesSeen.Count);
+        for (int i = 0; i < d.endlessStages.Count; i++)
+        {
+            Assert.Equal(i + 1, d.endlessStages[i].stage);
+        }
+
+        d.currentStage = d.stageLists.Count - 1;
+        Assert.Equal(d.currentStage, d.GetNextStage());
+        d.currentEndlessStage = d.endlessStages.Count - 1;
+        Assert.Equal(d.currentEndlessStage, d.GetNextEndlessStage());
+    }
+
+    [Fact]
+    public void SignInDaysAndUnlockRoutesPointAtRealRows()
+    {
+        var d = Load();
+        for (int i = 0; i < 7; i++)
+        {
+            var a = d.signAwards[i];
+            Assert.InRange(a.type, 1, 3);
+            if (a.type == 2)
+            {
+                Assert.InRange(a.award, 1, d.sceneLists.Count - 1);
+                Assert.Equal((1, i + 1), (d.sceneLists[a.award].type, d.sceneLists[a.award].parm1));
+            }
+            if (a.type == 3)
+            {
+                Assert.InRange(a.award, 1, d.carLists.Count - 1);
+                Assert.Equal((1, i + 1), (d.carLists[a.award].type, d.carLists[a.award].parm1));
+            }
+        }
+
+        var carRoutes = d.carLists.Skip(1).Take(9).Select(c => c.type).ToHashSet();
+        Assert.Superset(new HashSet<int> { 1, 2, 3, 4 }, carRoutes);
+        var skills = d.carLists.Take(10).Select(c => c.skillType).ToHashSet();
+        Assert.Superset(new HashSet<int> { 10, 20, 30 }, skills);
+        Assert.All(d.carLists, c => Assert.InRange(c.shape_level, 0f, d.commonData.carAttrTotal));
+        Assert.All(d.carLists, c => Assert.InRange(c.gold_level, 0f, d.commonData.carAttrTotal));
+        Assert.All(d.carLists.Where(c => c.type is >= 1 and <= 4), c => Assert.True(c.parm1 > 0));
+
+        Assert.Superset(new HashSet<int> { 1, 2, 3 }, d.sceneLists.Select(s => s.type).ToHashSet());
+        Assert.All(d.sceneLists.Where(s => s.type is >= 1 and <= 3), s => Assert.True(s.parm1 > 0));
+    }
+
+    [Fact]
+    public void BonusBallsHaveTheirDurationsAndUpgradesGrow()
+    {
+        var d = Load();
+
+        for (int i = 1; i <= 3; i++)
+        {
+            Assert.True(d.bonusBalls[i].time > 0, $"bonus ball {i} needs a duration");
+        }
+        Assert.True(d.bonusBalls[2].param1 > 1, "the mad bonus must raise damage");
+        Assert.All(d.bounceBalls, b => Assert.True(b.times >= 1 && b.lowRate <= b.highRate));
+
+        for (int i = 1; i < d.firePowers.Count; i++)
+        {
+            Assert.True(d.firePowers[i].power > d.firePowers[i - 1].power, $"fire power {i}");
+            Assert.True(d.fireSpeeds[i].speed >= d.fireSpeeds[i - 1].speed, $"fire speed {i}");
+            Assert.True(d.fireSpeeds[i].cost > d.fireSpeeds[i - 1].cost, $"fire speed price {i}");
+            Assert.True(d.coinsUpgrades[i].bonus > d.coinsUpgrades[i - 1].bonus, $"coin bonus {i}");
+            Assert.True(d.offlineCoins[i].bonus > d.offlineCoins[i - 1].bonus, $"offline bonus {i}");
+        }
+    }
+
+    [Fact]
+    public void EveryLanguageHasEveryTextWithTheEnglishMarkers()
+    {
+        var keys = typeof(Localization).GetFields().Select(f => f.Name).ToArray();
+        var english = Texts("en");
+        foreach (var lang in Languages)
+        {
+            var texts = Texts(lang);
+            foreach (var key in keys)
+            {
+                Assert.True(texts.TryGetValue(key, out var text), $"{lang} lacks {key}");
+                Assert.False(string.IsNullOrWhiteSpace(text), $"{lang}.{key} is empty");
+                foreach (char marker in "@#*")
+                {
+                    Assert.True(english[key].Count(c => c == marker) == text.Count(c => c == marker),
+                        $"{lang}.{key} has other '{marker}' markers than English");
+                }
+            }
+            Assert.Equal(texts[nameof(Localization.welcome)], Load(lang).localizationData.welcome);
+        }
+        Assert.Contains('@', english[nameof(Localization.signInDay)]);
+        Assert.Equal(3, "@#*".Count(m => english[nameof(Localization.offlineTime)].Contains(m)));
+        Assert.Equal(2, "@#".Count(m => english[nameof(Localization.endlessOpen)].Contains(m)));
+    }
+
+    private static Dictionary<string, string> Texts(string lang)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Root, "language", lang + ".json")));
+        return doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString() ?? "");
+    }
+}

@@ -1,0 +1,74 @@
+using Orbfall.Play;
+
+namespace Orbfall.Tests.Data;
+
+public class TextFormatTests
+{
+    private readonly UtilsCtrl utils = new();
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(7, "7")]
+    [InlineData(999, "999")]
+    [InlineData(-5, "-5")]
+    [InlineData(-5000, "-5000")]
+    [InlineData(1000, "1.00k")]
+    [InlineData(1234, "1.23k")]
+    [InlineData(1235, "1.24k")]
+    [InlineData(9999, "10.00k")]
+    [InlineData(10000, "10.0k")]
+    [InlineData(12345, "12.3k")]
+    [InlineData(99999, "100.0k")]
+    [InlineData(1234567, "1234.6k")]
+    public void FormatNumShortensThousands(int num, string expected) => Assert.Equal(expected, utils.FormatNum(num));
+
+    [Fact]
+    public void FormatNumKeepsTheDecimalPointUnderACommaCulture()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("ru-RU");
+            Assert.Equal("1.23k", utils.FormatNum(1234));
+            Assert.Equal("00:01:15.50", utils.FormatTimeWithMillisecond(75.5f));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "--:--:--")]
+    [InlineData(-3, "--:--:--")]
+    [InlineData(59, "00:00:59")]
+    [InlineData(3725, "01:02:05")]
+    [InlineData(360000, "100:00:00")]
+    public void FormatTimeShowsHoursMinutesSeconds(int seconds, string expected) => Assert.Equal(expected, utils.FormatTime(seconds));
+
+    [Theory]
+    [InlineData(0f, "--:--:--.--")]
+    [InlineData(-1f, "--:--:--.--")]
+    [InlineData(0.009f, "00:00:00.00")]
+    [InlineData(75.5f, "00:01:15.50")]
+    [InlineData(3725.25f, "01:02:05.25")]
+    public void FormatTimeWithMillisecondAddsHundredths(float seconds, string expected) =>
+        Assert.Equal(expected, utils.FormatTimeWithMillisecond(seconds));
+
+    [Theory]
+    [InlineData(0, "--:--")]
+    [InlineData(125, "02:05")]
+    [InlineData(3725, "62:05")]
+    public void FormatTimeNoHourDoesNotWrapAtTheHour(int seconds, string expected) => Assert.Equal(expected, utils.FormatTimeNoHour(seconds));
+
+    [Fact]
+    public void LocalizeDataFillsEveryMarker()
+    {
+        Assert.Equal("5 and 5", utils.GetLocalizeData("@ and @", 5));
+        Assert.Equal("no marker", utils.GetLocalizeData("no marker", 5));
+        Assert.Equal("3/10", utils.GetLocalizeData("@/#", 3, 10));
+        Assert.Equal("1234567 #", utils.GetLocalizeData("@ #", 1234567));
+        Assert.Equal("-2h 30m 0s", utils.GetLocalizeData("@h #m *s", -2, 30, 0));
+        Assert.Equal("9 9 * 8", utils.GetLocalizeData("@ @ * #", 9, 8));
+    }
+}
