@@ -3,7 +3,6 @@ using Orbfall.Play;
 
 namespace Orbfall.Tests.Play.Effects;
 
-[Collection(EffectsWorld.Name)]
 public sealed class BossFightTests
 {
     private static EffectsFixture Fight(int bossIndex, EffectsTables? tables = null, bool start = true)

@@ -2,7 +2,6 @@ using Orbfall.Play;
 
 namespace Orbfall.Tests.Play.Effects;
 
-[Collection(EffectsWorld.Name)]
 public sealed class BuffBarTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Orbfall.Play;
 
 namespace Orbfall.Tests.Play.Effects;
 
-[Collection(EffectsWorld.Name)]
 public sealed class PowerUpTests
 {
     private static Prop Drop(EffectsFixture f, int kind, Vector3? at = null)
