@@ -108,40 +108,103 @@ public sealed class GameObject
         {
             return;
         }
-        // Copy: an Awake or OnEnable may add components or children.
-        var comps = go.components.Count == 0 ? Array.Empty<Component>() : go.components.ToArray();
-        for (int i = 0; i < comps.Length; i++)
+        // Copy: an Awake or OnEnable may add components or children. PERF: the copies are pooled
+        // buffers, since pools switch objects on and off every frame.
+        var comps = RentCopy(go.components);
+        for (int i = 0; i < comps.Count; i++)
         {
             if (go.activeInHierarchy)
             {
                 go.world.ActivateComponent(comps[i]);
             }
         }
-        var kids = go.transform.children.Count == 0 ? Array.Empty<Transform>() : go.transform.children.ToArray();
-        for (int i = 0; i < kids.Length; i++)
+        Return(comps);
+        var kids = RentCopy(go.transform.children);
+        for (int i = 0; i < kids.Count; i++)
         {
             if (go.activeInHierarchy)
             {
                 ActivateTree(kids[i].gameObject);
             }
         }
+        Return(kids);
     }
 
     private static void DeactivateTree(GameObject go)
     {
-        var comps = go.components.Count == 0 ? Array.Empty<Component>() : go.components.ToArray();
-        for (int i = 0; i < comps.Length; i++)
+        var comps = RentCopy(go.components);
+        for (int i = 0; i < comps.Count; i++)
         {
             go.world.DeactivateComponent(comps[i]);
         }
-        var kids = go.transform.children.Count == 0 ? Array.Empty<Transform>() : go.transform.children.ToArray();
-        for (int i = 0; i < kids.Length; i++)
+        Return(comps);
+        var kids = RentCopy(go.transform.children);
+        for (int i = 0; i < kids.Count; i++)
         {
             if (kids[i].gameObject.activeSelf)
             {
                 DeactivateTree(kids[i].gameObject);
             }
         }
+        Return(kids);
+    }
+
+    [ThreadStatic]
+    private static List<List<Component>>? componentBuffers;
+
+    [ThreadStatic]
+    private static List<List<Transform>>? transformBuffers;
+
+    private static List<Component> RentCopy(List<Component> source)
+    {
+        var pool = componentBuffers ??= new List<List<Component>>();
+        List<Component> list;
+        if (pool.Count > 0)
+        {
+            list = pool[^1];
+            pool.RemoveAt(pool.Count - 1);
+        }
+        else
+        {
+            list = new List<Component>();
+        }
+        for (int i = 0; i < source.Count; i++)
+        {
+            list.Add(source[i]);
+        }
+        return list;
+    }
+
+    private static List<Transform> RentCopy(List<Transform> source)
+    {
+        var pool = transformBuffers ??= new List<List<Transform>>();
+        List<Transform> list;
+        if (pool.Count > 0)
+        {
+            list = pool[^1];
+            pool.RemoveAt(pool.Count - 1);
+        }
+        else
+        {
+            list = new List<Transform>();
+        }
+        for (int i = 0; i < source.Count; i++)
+        {
+            list.Add(source[i]);
+        }
+        return list;
+    }
+
+    private static void Return(List<Component> list)
+    {
+        list.Clear();
+        componentBuffers!.Add(list);
+    }
+
+    private static void Return(List<Transform> list)
+    {
+        list.Clear();
+        transformBuffers!.Add(list);
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

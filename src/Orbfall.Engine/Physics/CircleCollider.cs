@@ -1,7 +1,14 @@
 namespace Orbfall.Engine.Physics;
 
-// CONTRACT: the physics work fills in the solver; keep these members.
 public sealed class CircleCollider : Collider
 {
     public float radius = 0.05f;
+
+    internal override bool IsCircle => true;
+
+    internal override void GetHalfExtents(float scaleX, float scaleY, out float ex, out float ey)
+    {
+        ex = radius * scaleX;
+        ey = ex;
+    }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Orbfall.Engine.Physics;
 
-// CONTRACT: the physics work fills in the solver; keep these members.
 /// <summary>
 /// Makes an object move under the solver. Dynamic bodies fall (when useGravity), move by their velocity
 /// and bounce off static boxes; kinematic bodies move only by their velocity or by code and never bounce.
@@ -27,11 +26,48 @@ public sealed class Rigidbody : Component
     public void Sleep()
     {
         sleeping = true;
+        autoSlept = false;
         velocity = Vector3.Zero;
         angularVelocity = Vector3.Zero;
     }
 
-    public void WakeUp() => sleeping = false;
+    public void WakeUp()
+    {
+        sleeping = false;
+        autoSlept = false;
+        slowTime = 0;
+    }
 
     internal bool sleeping;
+
+    // Fell asleep by itself (sleepingAllowed): new velocity from game code wakes it again, while a
+    // body put to sleep by Sleep() holds still until WakeUp().
+    internal bool autoSlept;
+    internal float slowTime;
+
+    internal int physicsIndex = -1;
+    internal bool physicsWanted;
+    internal bool physicsQueued;
+
+    // The shape that bounces this body off solid boxes, picked afresh each step.
+    internal CircleCollider? solidCircle;
+    internal float solidOffsetX;
+    internal float solidOffsetY;
+
+    protected internal override void OnEnable()
+    {
+        // A pooled body comes back awake, whatever state it was put away in.
+        WakeUp();
+        World.Physics.Register(this);
+    }
+
+    protected internal override void OnDisable() => World.Physics.Unregister(this);
+
+    protected internal override void OnCopied(Component original)
+    {
+        physicsIndex = -1;
+        physicsWanted = false;
+        physicsQueued = false;
+        solidCircle = null;
+    }
 }

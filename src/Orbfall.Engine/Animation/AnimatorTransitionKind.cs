@@ -1,0 +1,8 @@
+namespace Orbfall.Engine.Animation;
+
+internal enum AnimatorTransitionKind
+{
+    Integer,
+    Trigger,
+    Exit,
+}

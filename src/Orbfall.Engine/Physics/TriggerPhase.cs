@@ -1,0 +1,8 @@
+namespace Orbfall.Engine.Physics;
+
+internal enum TriggerPhase : byte
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Orbfall.Engine.Tweening;
+
+/// <summary>
+/// Jitters the local position through random points that shrink toward the end, each one turned
+/// up to 90 degrees away from the opposite of the last, and ends on the start position. The start is
+/// where the object was when the shake was made, so shakes that overlap all end at rest; inside a
+/// sequence it is where the sequence has brought the object.
+/// </summary>
+internal sealed class ShakePositionTween : Tween
+{
+    private readonly Transform transform;
+    private readonly Vector3[] points;
+    private Vector3 from;
+
+    public ShakePositionTween(TweenManager manager, Transform transform, float duration, Vector3 strength, int vibrato, GameRandom random)
+        : base(manager, transform, duration, Ease.Linear)
+    {
+        this.transform = transform;
+        from = transform.localPosition;
+        int jitters = Math.Max(1, (int)MathF.Round(Math.Max(0, vibrato) * duration));
+        // First and last points are the rest position; the jitters lie between.
+        points = new Vector3[jitters + 2];
+        var s = Vector3.Abs(strength);
+        float angle = random.Range(0f, 360f);
+        for (int i = 1; i <= jitters; i++)
+        {
+            if (i > 1)
+            {
+                angle += 180f + random.Range(-90f, 90f);
+            }
+            float fade = 1f - ((float)(i - 1) / jitters);
+            float r = angle * (MathF.PI / 180f);
+            points[i] = new Vector3(MathF.Cos(r) * s.X, MathF.Sin(r) * s.Y, random.Range(-1f, 1f) * s.Z) * fade;
+        }
+    }
+
+    internal override bool IsTargetAlive() => !transform.gameObject.isDestroyed;
+
+    internal override void Capture()
+    {
+        if (parent != null)
+        {
+            from = transform.localPosition;
+        }
+    }
+
+    internal override void Apply(float eased)
+    {
+        int segments = points.Length - 1;
+        float x = Math.Clamp(eased, 0f, 1f) * segments;
+        int i = Math.Min((int)x, segments - 1);
+        transform.localPosition = from + Vector3.Lerp(points[i], points[i + 1], x - i);
+    }
+}
