@@ -106,6 +106,26 @@ public sealed class BossFightTests
     }
 
     [Fact]
+    public void HitPulsesTheBossUnlessItIsAlreadyTweeningAndShowsASpark()
+    {
+        var f = Fight(5);
+        var boss = f.BossAt(5);
+        var rest = boss.currScale;
+        boss.EnemyBossHurt(5f, boss.transform.position + new Vector3(0.1f, -0.1f, 0));
+        boss.EnemyBossHurt(5f, boss.transform.position);
+        Assert.Equal(1, f.World.Tweens.activeCount);
+        Assert.Equal(290f, f.BossCtrl.bossLife);
+        Assert.Equal(2, ActiveEffects(f, 1));
+
+        f.RunFrames(1);
+        Assert.True(boss.transform.localScale.X > rest.X);
+        Assert.True(boss.transform.localScale.X <= rest.X * 1.1f + 1e-4f);
+        f.RunFrames(2);
+        Assert.Equal(rest, boss.transform.localScale);
+        Assert.Equal(0, f.World.Tweens.activeCount);
+    }
+
+    [Fact]
     public void HitsBeforeTheFightStartsChangeNothing()
     {
         var f = Fight(1, start: false);
