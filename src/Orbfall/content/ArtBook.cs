@@ -1,4 +1,4 @@
-using SkiaSharp;
+using Orbfall.Content.Art;
 
 namespace Orbfall.Content;
 
@@ -23,16 +23,11 @@ public static class ArtBook
         return null;
     }
 
-    private static List<ArtEntry> Build() =>
-    [
-        new ArtEntry("ball", 128, 128, DrawBall),
-    ];
-
-    private static void DrawBall(SKCanvas c)
+    private static List<ArtEntry> Build()
     {
-        using var shader = SKShader.CreateRadialGradient(new SKPoint(48, 44), 84,
-            [SKColors.White, new SKColor(200, 200, 200)], SKShaderTileMode.Clamp);
-        using var paint = new SKPaint { IsAntialias = true, Shader = shader };
-        c.DrawCircle(64, 64, 62, paint);
+        var list = new List<ArtEntry>(128);
+        BallArt.AddTo(list);
+        TankArt.AddTo(list);
+        return list;
     }
 }
