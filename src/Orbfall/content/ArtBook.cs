@@ -28,6 +28,8 @@ public static class ArtBook
         var list = new List<ArtEntry>(128);
         BallArt.AddTo(list);
         TankArt.AddTo(list);
+        PickupArt.AddTo(list);
+        BossArt.AddTo(list);
         return list;
     }
 }
