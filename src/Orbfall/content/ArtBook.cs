@@ -30,6 +30,7 @@ public static class ArtBook
         TankArt.AddTo(list);
         PickupArt.AddTo(list);
         BossArt.AddTo(list);
+        SceneArt.AddTo(list);
         return list;
     }
 }
