@@ -43,6 +43,93 @@ public class ArtBookTests
         Assert.Empty(failures);
     }
 
+    [Fact]
+    public void EveryIdTheScenesAskForExistsOnce()
+    {
+        var wanted = new List<string>
+        {
+            "ball", "ball/shine", "ball/prop", "ball/elec", "ball/shield", "ball/ice",
+            "tank/shield", "bullet", "bullet/laser", "bomb", "coin", "satellite", "boss/bullet",
+            "icon/buff_ice", "icon/buff_mad", "icon/buff_carmad", "icon/buff_double", "icon/buff_playerProtect",
+            "icon/buff_protect", "icon/buff_move", "icon/buff_gravity", "icon/buff_limit", "icon/buff_big",
+            "icon/buff_separate", "icon/buff_slow",
+            "ui/coin", "ui/star", "ui/pause", "ui/boss", "ui/heart", "ui/lock", "ui/button", "ui/panel",
+            "ui/banner", "ui/warning", "logo",
+        };
+        for (int i = 0; i <= 3; i++)
+        {
+            wanted.Add("ball/bonus/" + i);
+        }
+
+        for (int i = 0; i <= 12; i++)
+        {
+            wanted.Add("tank/" + i);
+        }
+
+        for (int i = 0; i <= 5; i++)
+        {
+            wanted.Add("prop/" + i);
+        }
+
+        for (int i = 0; i <= 6; i++)
+        {
+            wanted.Add("boss/" + i);
+        }
+
+        for (int i = 0; i <= 13; i++)
+        {
+            wanted.Add("scene/" + i);
+        }
+
+        var missing = wanted.Where(id => ArtBook.Find(id) == null).ToList();
+        Assert.Empty(missing);
+
+        var doubled = ArtBook.Entries.GroupBy(e => e.id).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        Assert.Empty(doubled);
+        Assert.All(ArtBook.Entries, e => Assert.True(e.width > 0 && e.height > 0, e.id));
+        Assert.Null(ArtBook.Find("tank/13"));
+    }
+
+    [Fact]
+    public void BackdropsFillTheWholeScreenWithoutHoles()
+    {
+        for (int i = 0; i <= 13; i++)
+        {
+            ArtEntry scene = ArtBook.Find("scene/" + i)!;
+            Assert.Equal((540, 960), (scene.width, scene.height));
+            byte[] rgba = ArtBaker.BakeRgba(scene);
+            int seeThrough = 0;
+            for (int p = 3; p < rgba.Length; p += 4)
+            {
+                if (rgba[p] != 255)
+                {
+                    seeThrough++;
+                }
+            }
+
+            Assert.True(seeThrough == 0, $"scene/{i} has {seeThrough} pixels that are not opaque");
+        }
+    }
+
+    [Fact]
+    public void BakedBytesCarryStraightAlpha()
+    {
+        // Half-transparent white must come out as white at half alpha; premultiplied bytes would read grey
+        // and darken every soft edge under the ordinary alpha blend.
+        var entry = new ArtEntry("probe", 4, 4, c =>
+        {
+            using var p = new SKPaint { Color = new SKColor(255, 255, 255, 128) };
+            c.DrawRect(new SKRect(0, 0, 4, 4), p);
+        });
+        byte[] rgba = ArtBaker.BakeRgba(entry);
+
+        Assert.Equal(4 * 4 * 4, rgba.Length);
+        Assert.Equal(128, rgba[3]);
+        Assert.InRange(rgba[0], 253, 255);
+        Assert.InRange(rgba[1], 253, 255);
+        Assert.InRange(rgba[2], 253, 255);
+    }
+
     /// <summary>Null when the pixels hold a real picture: some opaque texels and more than one colour.</summary>
     private static string? Inspect(byte[] rgba, int count)
     {
