@@ -112,22 +112,29 @@ public class ArtBookTests
     }
 
     [Fact]
-    public void BakedBytesCarryStraightAlpha()
+    public void BakedBytesAreStraightAlphaWithoutDarkEdges()
     {
-        // Half-transparent white must come out as white at half alpha; premultiplied bytes would read grey
+        // Row 0: half-transparent white must stay white at half alpha; premultiplied bytes would read grey
         // and darken every soft edge under the ordinary alpha blend.
-        var entry = new ArtEntry("probe", 4, 4, c =>
+        // Row 1: opaque red, then nothing. The invisible texel beside the red one must carry red, or
+        // filtering at the sprite's edge would blend toward black.
+        var entry = new ArtEntry("probe", 4, 2, c =>
         {
-            using var p = new SKPaint { Color = new SKColor(255, 255, 255, 128) };
-            c.DrawRect(new SKRect(0, 0, 4, 4), p);
+            using var half = new SKPaint { Color = new SKColor(255, 255, 255, 128) };
+            c.DrawRect(new SKRect(0, 0, 4, 1), half);
+            using var red = new SKPaint { Color = new SKColor(255, 0, 0) };
+            c.DrawRect(new SKRect(0, 1, 2, 2), red);
         });
         byte[] rgba = ArtBaker.BakeRgba(entry);
 
-        Assert.Equal(4 * 4 * 4, rgba.Length);
+        Assert.Equal(4 * 2 * 4, rgba.Length);
         Assert.Equal(128, rgba[3]);
-        Assert.InRange(rgba[0], 253, 255);
-        Assert.InRange(rgba[1], 253, 255);
-        Assert.InRange(rgba[2], 253, 255);
+        Assert.All(new[] { rgba[0], rgba[1], rgba[2] }, v => Assert.InRange(v, (byte)253, (byte)255));
+
+        int row1 = 4 * 4;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, rgba[(row1 + 4)..(row1 + 8)]);
+        Assert.Equal(new byte[] { 255, 0, 0, 0 }, rgba[(row1 + 8)..(row1 + 12)]);
+        Assert.Equal(0, rgba[row1 + 15]);
     }
 
     /// <summary>Null when the pixels hold a real picture: some opaque texels and more than one colour.</summary>

@@ -140,9 +140,7 @@ internal static class SceneArt
         P.Calm(c, ArtKit.Hex(0x3A1620), 0.22f);
         using (var cone = ArtKit.Poly(30f, 884f, 214f, 606f, 240f, 598f, 300f, 598f, 326f, 606f, 510f, 884f))
         {
-            using var shader = ArtKit.Vertical(600f, 884f, ArtKit.Hex(0x4A2A2E), ArtKit.Hex(0x24141A));
-            using var p = ArtKit.Shaded(shader);
-            c.DrawPath(cone, p);
+            ArtKit.FillVertical(c, cone, 600f, 884f, [ArtKit.Hex(0x4A2A2E), ArtKit.Hex(0x24141A)], [0f, 1f]);
             c.Save();
             c.ClipPath(cone, SKClipOperation.Intersect, true);
             using var flow = new SKPath();
@@ -310,11 +308,7 @@ internal static class SceneArt
             c.Restore();
         }
 
-        using (var floor = ArtKit.Vertical(700f, 884f, ArtKit.Hex(0x2A0E4A), ArtKit.Hex(0x12062A)))
-        using (var fp = ArtKit.Shaded(floor))
-        {
-            c.DrawRect(new SKRect(0, 700f, 540f, 884f), fp);
-        }
+        ArtKit.VerticalRows(c, new SKRect(0, 700f, 540f, 884f), [ArtKit.Hex(0x2A0E4A), ArtKit.Hex(0x12062A)], [0f, 1f]);
 
         P.Grid(c, 700f, 884f, ArtKit.Rgb(255, 80, 220, 230));
         using (var line = ArtKit.Stroke(ArtKit.Hex(0xFF7AE0), 3f))

@@ -15,12 +15,8 @@ internal static class ScenePainter
     /// <summary>Where the ground strip starts; the tank drives on it.</summary>
     public const float GroundTop = 884f;
 
-    public static void Sky(SKCanvas c, SKColor top, SKColor middle, SKColor bottom)
-    {
-        using var shader = ArtKit.Vertical(0f, H, [top, middle, bottom], [0f, 0.55f, 1f]);
-        using var p = ArtKit.Shaded(shader);
-        c.DrawRect(new SKRect(0, 0, W, H), p);
-    }
+    public static void Sky(SKCanvas c, SKColor top, SKColor middle, SKColor bottom) =>
+        ArtKit.VerticalRows(c, new SKRect(0, 0, W, H), [top, middle, bottom], [0f, 0.55f, 1f]);
 
     public static void Sun(SKCanvas c, float x, float y, float r, SKColor core, SKColor halo, float haloScale = 3.2f)
     {
@@ -95,9 +91,7 @@ internal static class ScenePainter
     public static void Hills(SKCanvas c, float baseY, float amplitude, float waves, float phase, SKColor top, SKColor bottom, float roughness = 0.35f)
     {
         using SKPath path = Ridge(baseY, amplitude, waves, phase, roughness);
-        using var shader = ArtKit.Vertical(baseY - amplitude, H * 0.98f, top, bottom);
-        using var p = ArtKit.Shaded(shader);
-        c.DrawPath(path, p);
+        ArtKit.FillVertical(c, path, baseY - amplitude, H * 0.98f, [top, bottom], [0f, 1f]);
         // A light edge along the crest so each layer separates from the one behind.
         using var edge = ArtKit.Stroke(ArtKit.Alpha(ArtKit.Lighten(top, 0.35f), 0.55f), 2.5f);
         c.Save();
@@ -127,11 +121,7 @@ internal static class ScenePainter
 
         path.LineTo(W + 20f, H);
         path.Close();
-        using (var shader = ArtKit.Vertical(baseY - maxH, baseY + 80f, ArtKit.Lighten(color, 0.15f), ArtKit.Darken(color, 0.2f)))
-        using (var p = ArtKit.Shaded(shader))
-        {
-            c.DrawPath(path, p);
-        }
+        ArtKit.FillVertical(c, path, baseY - maxH, baseY + 80f, [ArtKit.Lighten(color, 0.15f), ArtKit.Darken(color, 0.2f)], [0f, 1f]);
 
         // The shaded side of every peak.
         c.Save();
@@ -231,7 +221,10 @@ internal static class ScenePainter
         }
     }
 
-    public static void Rays(SKCanvas c, float originX, float originY, int count, float spread, float length, SKColor color, int seed)
+    public static void Rays(SKCanvas c, float originX, float originY, int count, float spread, float length, SKColor color, int seed) =>
+        ArtKit.Offscreen(c, new SKRect(0, 0, W, H), 0.25f, k => RaysSharp(k, originX, originY, count, spread, length, color, seed));
+
+    private static void RaysSharp(SKCanvas c, float originX, float originY, int count, float spread, float length, SKColor color, int seed)
     {
         Random rng = ArtKit.Seeded(seed);
         for (int i = 0; i < count; i++)
@@ -288,19 +281,19 @@ internal static class ScenePainter
         c.Restore();
     }
 
-    public static void Blob(SKCanvas c, float x, float y, float r, SKColor color, float alpha)
-    {
-        using var shader = ArtKit.Radial(x, y, r, [ArtKit.Alpha(color, alpha), ArtKit.Alpha(color, alpha * 0.4f), ArtKit.Alpha(color, 0f)], [0f, 0.5f, 1f]);
-        using var p = ArtKit.Shaded(shader);
-        c.DrawCircle(x, y, r, p);
-    }
+    public static void Blob(SKCanvas c, float x, float y, float r, SKColor color, float alpha) =>
+        ArtKit.SoftDisc(c, x, y, r, [ArtKit.Alpha(color, alpha), ArtKit.Alpha(color, alpha * 0.4f), ArtKit.Alpha(color, 0f)], [0f, 0.5f, 1f]);
 
     /// <summary>A curtain of light: rays rising from a wavy base line, each fading out toward its top.</summary>
-    public static void AuroraBand(SKCanvas c, float baseY, float height, float waves, float phase, SKColor color)
+    public static void AuroraBand(SKCanvas c, float baseY, float height, float waves, float phase, SKColor color) =>
+        ArtKit.Offscreen(c, new SKRect(0, Math.Max(0f, baseY - height - 60f), W, baseY + 60f), 0.25f,
+            k => Curtain(k, baseY, height, waves, phase, color));
+
+    private static void Curtain(SKCanvas c, float baseY, float height, float waves, float phase, SKColor color)
     {
         Random rng = ArtKit.Seeded((int)(baseY + phase * 100f));
-        using var p = ArtKit.Stroke(SKColors.White, 5f, false);
-        for (float x = -4f; x < W + 4f; x += 3f)
+        using var p = ArtKit.Stroke(SKColors.White, 8f, false);
+        for (float x = -4f; x < W + 4f; x += 5f)
         {
             float y = baseY + MathF.Sin(x / W * MathF.Tau * waves + phase) * 40f + MathF.Sin(x / W * 11f + phase * 2f) * 12f;
             // The curtain brightens and dims along its length, like folds catching the light.
@@ -316,11 +309,7 @@ internal static class ScenePainter
 
     public static void Waves(SKCanvas c, float top, float bottom, SKColor far, SKColor near, SKColor crest)
     {
-        using (var shader = ArtKit.Vertical(top, bottom, far, near))
-        using (var p = ArtKit.Shaded(shader))
-        {
-            c.DrawRect(new SKRect(0, top, W, bottom), p);
-        }
+        ArtKit.VerticalRows(c, new SKRect(0, top, W, bottom), [far, near], [0f, 1f]);
 
         using var line = ArtKit.Stroke(crest, 2f);
         for (int k = 0; k < 9; k++)
@@ -342,18 +331,8 @@ internal static class ScenePainter
     /// <summary>The strip the tank drives on: a lit top edge, a body and a few scattered details.</summary>
     public static void Ground(SKCanvas c, SKColor top, SKColor bottom, SKColor edge, int seed, SKColor? speck = null)
     {
-        var rect = new SKRect(0, GroundTop, W, H);
-        using (var shader = ArtKit.Vertical(GroundTop, H, top, bottom))
-        using (var p = ArtKit.Shaded(shader))
-        {
-            c.DrawRect(rect, p);
-        }
-
-        using (var shadow = ArtKit.Vertical(GroundTop - 18f, GroundTop, ArtKit.Alpha(SKColors.Black, 0f), ArtKit.Alpha(SKColors.Black, 0.18f)))
-        using (var p = ArtKit.Shaded(shadow))
-        {
-            c.DrawRect(new SKRect(0, GroundTop - 18f, W, GroundTop), p);
-        }
+        ArtKit.VerticalRows(c, new SKRect(0, GroundTop, W, H), [top, bottom], [0f, 1f]);
+        ArtKit.VerticalRows(c, new SKRect(0, GroundTop - 18f, W, GroundTop), [ArtKit.Alpha(SKColors.Black, 0f), ArtKit.Alpha(SKColors.Black, 0.18f)], [0f, 1f]);
 
         using (var e = ArtKit.Fill(edge))
         {
@@ -374,23 +353,11 @@ internal static class ScenePainter
     }
 
     /// <summary>
-    /// Softens the middle of the field, where balls fly, and darkens the corners a little, so detail stays
-    /// at the edges and the numbered balls always read first.
+    /// Veils the middle of the field over what was drawn since the sky, so detail stays along the top and
+    /// the horizon and the numbered balls always read first.
     /// </summary>
-    public static void Calm(SKCanvas c, SKColor veil, float strength)
-    {
-        using (var shader = ArtKit.Vertical(0f, GroundTop,
-                   [ArtKit.Alpha(veil, 0f), ArtKit.Alpha(veil, strength), ArtKit.Alpha(veil, strength), ArtKit.Alpha(veil, 0f)],
-                   [0.05f, 0.3f, 0.7f, 0.95f]))
-        using (var p = ArtKit.Shaded(shader))
-        {
-            c.DrawRect(new SKRect(0, 0, W, GroundTop), p);
-        }
-
-        using var vignette = SKShader.CreateRadialGradient(new SKPoint(W * 0.5f, H * 0.45f), H * 0.72f,
-            [ArtKit.Alpha(SKColors.Black, 0f), ArtKit.Alpha(SKColors.Black, 0f), ArtKit.Alpha(SKColors.Black, 0.28f)], [0f, 0.6f, 1f],
-            SKShaderTileMode.Clamp);
-        using var vp = ArtKit.Shaded(vignette);
-        c.DrawRect(new SKRect(0, 0, W, H), vp);
-    }
+    public static void Calm(SKCanvas c, SKColor veil, float strength) =>
+        ArtKit.VerticalRows(c, new SKRect(0, 0, W, GroundTop),
+            [ArtKit.Alpha(veil, 0f), ArtKit.Alpha(veil, strength), ArtKit.Alpha(veil, strength), ArtKit.Alpha(veil, 0f)],
+            [0.05f, 0.3f, 0.7f, 0.95f]);
 }
