@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Orbfall.Content.Art;
@@ -48,6 +49,8 @@ public static class ArtBaker
     /// neighbour (keeping alpha 0), so bilinear filtering at a sprite's edge blends toward the sprite's own
     /// colour instead of toward black: no dark fringes when art is scaled.
     /// </summary>
+    // PERF: called about a hundred times at start; skip the slow first tier of the pixel loop.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static unsafe byte[] ToStraightRgba(SKBitmap bitmap)
     {
         int w = bitmap.Width, h = bitmap.Height;
@@ -108,6 +111,7 @@ public static class ArtBaker
     }
 
     /// <summary>Gives each invisible texel next to a visible one that neighbour's colour.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static unsafe void Bleed(byte* px, int w, int h)
     {
         for (int y = 0; y < h; y++)
