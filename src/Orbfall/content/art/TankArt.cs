@@ -274,66 +274,75 @@ internal static class TankArt
         }
     }
 
+    private const float DecalY = 114f;
+
     private static void Decal(SKCanvas c, TankLook look)
     {
-        const float y = 114f;
         switch (look.decal)
         {
             case TankDecal.Star:
-            {
-                using var star = ArtKit.Star(Mid, y, 10f, 4.4f, 5);
-                using var p = ArtKit.Fill(look.accent);
-                using var o = ArtKit.Stroke(ArtKit.Darken(look.body, 0.5f), 2f);
-                c.DrawPath(star, o);
-                c.DrawPath(star, p);
+                StarDecal(c, look);
                 break;
-            }
-
             case TankDecal.Stripe:
-            {
-                using var p = ArtKit.Fill(ArtKit.Alpha(look.accent, 0.9f));
-                c.DrawRect(new SKRect(20f, y - 4f, 140f, y + 3f), p);
+                StripeDecal(c, look);
                 break;
-            }
-
             case TankDecal.Chevron:
-            {
-                using var p = ArtKit.Stroke(look.accent, 4.5f);
-                for (int i = -1; i <= 1; i++)
-                {
-                    float x = Mid + i * 16f;
-                    c.DrawLine(x - 6f, y + 5f, x, y - 4f, p);
-                    c.DrawLine(x, y - 4f, x + 6f, y + 5f, p);
-                }
-
+                ChevronDecal(c, look);
                 break;
-            }
-
             case TankDecal.Bolt:
-                Emblems.Bolt(c, Mid, y, 12f, ArtKit.Lighten(look.accent, 0.4f), look.accent);
+                Emblems.Bolt(c, Mid, DecalY, 12f, ArtKit.Lighten(look.accent, 0.4f), look.accent);
                 break;
             case TankDecal.Heart:
-                Emblems.Heart(c, Mid, y, 10f, ArtKit.Rgb(255, 160, 200), ArtKit.Rgb(230, 40, 110));
+                Emblems.Heart(c, Mid, DecalY, 10f, ArtKit.Rgb(255, 160, 200), ArtKit.Rgb(230, 40, 110));
                 break;
             case TankDecal.Spikes:
-            {
-                // Tank 12 wears a row of studs along its top edge.
-                using var p = ArtKit.Fill(ArtKit.Rgb(230, 230, 236));
-                using var o = ArtKit.Stroke(ArtKit.Rgb(40, 36, 44), 1.5f);
-                for (int i = 0; i < 5; i++)
-                {
-                    float x = 42f + i * 19f;
-                    using var spike = ArtKit.Poly(x - 6f, 96f, x, 84f, x + 6f, 96f);
-                    c.DrawPath(spike, o);
-                    c.DrawPath(spike, p);
-                }
-
-                using var eye = ArtKit.Fill(ArtKit.Rgb(255, 220, 60));
-                c.DrawRoundRect(new SKRect(Mid - 24f, y - 3f, Mid - 8f, y + 3f), 3f, 3f, eye);
-                c.DrawRoundRect(new SKRect(Mid + 8f, y - 3f, Mid + 24f, y + 3f), 3f, 3f, eye);
+                SpikeDecal(c);
                 break;
-            }
         }
+    }
+
+    private static void StarDecal(SKCanvas c, TankLook look)
+    {
+        using var star = ArtKit.Star(Mid, DecalY, 10f, 4.4f, 5);
+        using var p = ArtKit.Fill(look.accent);
+        using var o = ArtKit.Stroke(ArtKit.Darken(look.body, 0.5f), 2f);
+        c.DrawPath(star, o);
+        c.DrawPath(star, p);
+    }
+
+    private static void StripeDecal(SKCanvas c, TankLook look)
+    {
+        using var p = ArtKit.Fill(ArtKit.Alpha(look.accent, 0.9f));
+        c.DrawRect(new SKRect(20f, DecalY - 4f, 140f, DecalY + 3f), p);
+    }
+
+    private static void ChevronDecal(SKCanvas c, TankLook look)
+    {
+        using var p = ArtKit.Stroke(look.accent, 4.5f);
+        for (int i = -1; i <= 1; i++)
+        {
+            float x = Mid + i * 16f;
+            c.DrawLine(x - 6f, DecalY + 5f, x, DecalY - 4f, p);
+            c.DrawLine(x, DecalY - 4f, x + 6f, DecalY + 5f, p);
+        }
+    }
+
+    /// <summary>Tank 12 wears a row of studs along its top edge and glowing eye slits.</summary>
+    private static void SpikeDecal(SKCanvas c)
+    {
+        using var p = ArtKit.Fill(ArtKit.Rgb(230, 230, 236));
+        using var o = ArtKit.Stroke(ArtKit.Rgb(40, 36, 44), 1.5f);
+        for (int i = 0; i < 5; i++)
+        {
+            float x = 42f + i * 19f;
+            using var spike = ArtKit.Poly(x - 6f, 96f, x, 84f, x + 6f, 96f);
+            c.DrawPath(spike, o);
+            c.DrawPath(spike, p);
+        }
+
+        using var eye = ArtKit.Fill(ArtKit.Rgb(255, 220, 60));
+        c.DrawRoundRect(new SKRect(Mid - 24f, DecalY - 3f, Mid - 8f, DecalY + 3f), 3f, 3f, eye);
+        c.DrawRoundRect(new SKRect(Mid + 8f, DecalY - 3f, Mid + 24f, DecalY + 3f), 3f, 3f, eye);
     }
 
     private static float[] WheelXs(int count) => count switch
