@@ -188,43 +188,51 @@ internal static class BallArt
         c.DrawPath(a, arc);
     }
 
-    /// <summary>A frosty shell drawn over a frozen ball at the same size: pale, faceted, see-through.</summary>
+    /// <summary>A frosty shell drawn over a frozen ball at the same size: pale, rimmed with ice shards, see-through.</summary>
     private static void IceShell(SKCanvas c)
     {
-        using (var shader = ArtKit.Radial(C - 18, C - 20, R * 1.3f,
-                   [ArtKit.Rgb(235, 250, 255, 150), ArtKit.Rgb(170, 225, 250, 120), ArtKit.Rgb(120, 190, 235, 190)],
-                   [0f, 0.6f, 1f]))
+        // Frost thickens toward the rim; the middle stays clear enough for the number.
+        using (var shader = ArtKit.Radial(C, C, R + 1f,
+                   [ArtKit.Rgb(200, 240, 255, 70), ArtKit.Rgb(190, 235, 255, 110), ArtKit.Rgb(235, 250, 255, 220)],
+                   [0f, 0.65f, 1f]))
         using (var p = ArtKit.Shaded(shader))
         {
             c.DrawCircle(C, C, R + 1f, p);
         }
 
         using (var clip = ArtKit.Circle(C, C, R))
-        using (var facet = ArtKit.Stroke(ArtKit.Rgb(255, 255, 255, 150), 1.6f, false))
-        using (var fill = ArtKit.Fill(ArtKit.Rgb(255, 255, 255, 45)))
+        using (var shard = ArtKit.Fill(ArtKit.Rgb(255, 255, 255, 150)))
+        using (var edge = ArtKit.Stroke(ArtKit.Rgb(150, 210, 240, 200), 1.2f, false))
         {
             c.Save();
             c.ClipPath(clip, SKClipOperation.Intersect, true);
             Random rng = ArtKit.Seeded(41);
-            for (int i = 0; i < 9; i++)
+            for (int i = 0; i < 14; i++)
             {
-                float a = i * 40f * MathF.PI / 180f + ArtKit.Range(rng, -0.2f, 0.2f);
-                float x0 = C + MathF.Cos(a) * R * 0.25f, y0 = C + MathF.Sin(a) * R * 0.25f;
-                float x1 = C + MathF.Cos(a + 0.45f) * R * 1.1f, y1 = C + MathF.Sin(a + 0.45f) * R * 1.1f;
-                float x2 = C + MathF.Cos(a - 0.25f) * R * 1.1f, y2 = C + MathF.Sin(a - 0.25f) * R * 1.1f;
-                using var tri = ArtKit.Poly(x0, y0, x1, y1, x2, y2);
-                if ((i & 1) == 0)
-                {
-                    c.DrawPath(tri, fill);
-                }
+                // Crystals grow inward from the rim, leaning a little to one side.
+                float a = i * MathF.Tau / 14f + ArtKit.Range(rng, -0.15f, 0.15f);
+                float len = R * ArtKit.Range(rng, 0.18f, 0.4f), half = ArtKit.Range(rng, 0.07f, 0.13f);
+                float lean = ArtKit.Range(rng, -0.25f, 0.25f);
+                float bx0 = C + MathF.Cos(a - half) * (R + 2f), by0 = C + MathF.Sin(a - half) * (R + 2f);
+                float bx1 = C + MathF.Cos(a + half) * (R + 2f), by1 = C + MathF.Sin(a + half) * (R + 2f);
+                float tx = C + MathF.Cos(a + lean * half) * (R - len), ty = C + MathF.Sin(a + lean * half) * (R - len);
+                using var tri = ArtKit.Poly(bx0, by0, tx, ty, bx1, by1);
+                c.DrawPath(tri, shard);
+                c.DrawPath(tri, edge);
+            }
 
-                c.DrawPath(tri, facet);
+            using var speck = ArtKit.Fill(ArtKit.Rgb(255, 255, 255, 200));
+            for (int i = 0; i < 10; i++)
+            {
+                float a = ArtKit.Range(rng, 0f, MathF.Tau), d = R * ArtKit.Range(rng, 0.35f, 0.8f);
+                using var star = ArtKit.Star(C + MathF.Cos(a) * d, C + MathF.Sin(a) * d, ArtKit.Range(rng, 2.5f, 5f), 0.8f, 4);
+                c.DrawPath(star, speck);
             }
 
             c.Restore();
         }
 
-        using (var rim = ArtKit.Stroke(ArtKit.Rgb(230, 250, 255, 230), 3f))
+        using (var rim = ArtKit.Stroke(ArtKit.Rgb(230, 250, 255, 240), 3f))
         {
             c.DrawCircle(C, C, R - 0.5f, rim);
         }

@@ -124,20 +124,28 @@ internal static class BossArt
         Eye(c, C, C, 36f, ArtKit.Rgb(60, 220, 120), 0f);
     }
 
-    /// <summary>Boss 1, the mover: a swept-wing raider with thrusters and narrowed eyes.</summary>
+    /// <summary>Boss 1, the mover: a swept-wing raider diving at the tank, its pilots glaring through the canopy.</summary>
     private static void Darter(SKCanvas c)
     {
-        ArtKit.Glow(c, 38f, 96f, 30f, ArtKit.Rgb(255, 170, 60), 0.8f);
-        ArtKit.Glow(c, 218f, 96f, 30f, ArtKit.Rgb(255, 170, 60), 0.8f);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            // Engine pods on the wing roots, their flames pointing back up.
+            ArtKit.Glow(c, C + s * 62f, 34f, 30f, ArtKit.Rgb(255, 170, 60), 0.9f);
+            using var flame = Emblems.FlamePath(C + s * 62f, 34f, 16f);
+            using var fp = ArtKit.Fill(ArtKit.Rgb(255, 210, 90));
+            c.DrawPath(flame, fp);
+        }
+
         using (var wing = new SKPath())
         {
-            wing.MoveTo(C, 70f);
-            wing.CubicTo(C + 60f, 70f, C + 100f, 80f, 246f, 100f);
-            wing.LineTo(C + 76f, 150f);
-            wing.CubicTo(C + 50f, 176f, C + 24f, 210f, C, 236f);
-            wing.CubicTo(C - 24f, 210f, C - 50f, 176f, C - 76f, 150f);
-            wing.LineTo(10f, 100f);
-            wing.CubicTo(C - 100f, 80f, C - 60f, 70f, C, 70f);
+            wing.MoveTo(C, 236f);
+            wing.LineTo(250f, 78f);
+            wing.QuadTo(252f, 64f, 238f, 66f);
+            wing.LineTo(C + 40f, 92f);
+            wing.LineTo(C, 60f);
+            wing.LineTo(C - 40f, 92f);
+            wing.LineTo(18f, 66f);
+            wing.QuadTo(4f, 64f, 6f, 78f);
             wing.Close();
             Body(c, wing, ArtKit.Rgb(246, 128, 36));
             ArtKit.Sheen(c, wing, 0.45f, 0.35f);
@@ -145,24 +153,29 @@ internal static class BossArt
 
         using (var stripe = ArtKit.Stroke(ArtKit.Rgb(255, 224, 90), 7f))
         {
-            c.DrawLine(40f, 104f, C - 30f, 140f, stripe);
-            c.DrawLine(216f, 104f, C + 30f, 140f, stripe);
-        }
-
-        using (var cockpit = new SKPath())
-        {
-            cockpit.AddOval(new SKRect(C - 46f, 30f, C + 46f, 160f));
-            Body(c, cockpit, ArtKit.Rgb(250, 160, 60), 4f);
+            c.DrawLine(30f, 84f, C - 30f, 168f, stripe);
+            c.DrawLine(226f, 84f, C + 30f, 168f, stripe);
         }
 
         for (int s = -1; s <= 1; s += 2)
         {
-            using var pod = ArtKit.RoundRect(C + s * 98f - 12f, 82f, 24f, 34f, 10f);
-            ArtKit.Panel(c, pod, ArtKit.Rgb(120, 126, 146), ArtKit.Rgb(60, 62, 80), ArtKit.Rgb(30, 30, 40), 3f);
+            using var pod = ArtKit.RoundRect(C + s * 62f - 13f, 44f, 26f, 46f, 11f);
+            ArtKit.Panel(c, pod, ArtKit.Rgb(140, 146, 166), ArtKit.Rgb(66, 70, 90), ArtKit.Rgb(30, 30, 40), 3f);
         }
 
-        Eye(c, C - 20f, 104f, 16f, ArtKit.Rgb(255, 70, 50), -0.8f);
-        Eye(c, C + 20f, 104f, 16f, ArtKit.Rgb(255, 70, 50), 0.8f);
+        using (var canopy = new SKPath())
+        {
+            canopy.AddOval(new SKRect(C - 40f, 92f, C + 40f, 164f));
+            ArtKit.Panel(c, canopy, ArtKit.Rgb(90, 130, 200), ArtKit.Rgb(30, 40, 90), ArtKit.Rgb(20, 24, 50), 4f);
+            c.Save();
+            c.ClipPath(canopy, SKClipOperation.Intersect, true);
+            using var glare = ArtKit.Fill(ArtKit.Rgb(255, 255, 255, 70));
+            c.DrawOval(new SKRect(C - 30f, 96f, C + 6f, 114f), glare);
+            c.Restore();
+        }
+
+        Eye(c, C - 18f, 130f, 14f, ArtKit.Rgb(255, 70, 50), -0.8f);
+        Eye(c, C + 18f, 130f, 14f, ArtKit.Rgb(255, 70, 50), 0.8f);
     }
 
     /// <summary>Boss 2, the gravity boss: a heavy planet with a tilted ring passing in front and behind.</summary>
@@ -359,11 +372,16 @@ internal static class BossArt
             float bx = 218f + s * 16f;
             using var stalk = ArtKit.Stroke(ArtKit.Rgb(110, 170, 70), 8f);
             c.DrawLine(226f, 178f, bx, 118f, stalk);
-            Eye(c, bx, 110f, 14f, ArtKit.Rgb(140, 90, 40), s * 0.2f);
+            Eye(c, bx, 110f, 14f, ArtKit.Rgb(140, 90, 40), 0f);
+            // Heavy lids: this one is in no hurry, and neither will the tank be.
+            using var clip = ArtKit.Circle(bx, 110f, 16f);
+            c.Save();
+            c.ClipPath(clip, SKClipOperation.Intersect, true);
             using var lid = ArtKit.Fill(ArtKit.Rgb(150, 214, 96));
-            c.DrawRect(new SKRect(bx - 16f, 92f, bx + 16f, 106f), lid);
+            c.DrawRect(new SKRect(bx - 17f, 92f, bx + 17f, 107f), lid);
+            c.Restore();
             using var lidLine = ArtKit.Stroke(ArtKit.Rgb(60, 100, 40), 3f);
-            c.DrawLine(bx - 15f, 106f, bx + 15f, 106f, lidLine);
+            c.DrawLine(bx - 13f, 107f, bx + 13f, 107f, lidLine);
         }
 
         using (var shell = ArtKit.Circle(112f, 116f, 92f))
