@@ -6,7 +6,14 @@ namespace Orbfall.Play;
 /// <summary>At the end of the blast animation, hides the blast overlay.</summary>
 public sealed class BoomAnimEvent : Component, IAnimationEventReceiver
 {
-    public void OnBoomOver() { }
+    /// <summary>The event sits on a child of the overlay, so the overlay is its parent.</summary>
+    public void OnBoomOver() => transform.parent?.gameObject.SetActive(false);
 
-    public void OnAnimationEvent(string functionName, int intParameter) { }
+    public void OnAnimationEvent(string functionName, int intParameter)
+    {
+        if (functionName == nameof(OnBoomOver))
+        {
+            OnBoomOver();
+        }
+    }
 }

@@ -1,11 +1,20 @@
+using System.Globalization;
 using System.Numerics;
+using Orbfall.Data;
 using Orbfall.Engine;
+using Orbfall.Flow;
+using Orbfall.Services;
 
 namespace Orbfall.Play;
 
 /// <summary>Runs a boss fight from "BossObject": life, the ball schedule in phases, the bonus states and the end.</summary>
 public sealed class BossCtrl : Component
 {
+    // Rows of the bonus-ball table.
+    private const int IceBonus = 1;
+    private const int MadBonus = 2;
+    private const int DoubleBonus = 3;
+
     public List<GameObject> bossList = new();
     public GameObject? boss;
     public GameObject? boss1;
@@ -30,19 +39,175 @@ public sealed class BossCtrl : Component
     public int bossEnemyStage = 1;
     public Vector3 bossPos;
 
-    public void Init() { }
+    private MyGame? game;
+    private UICtrl? ui;
+    private BuffObject? buffs;
 
-    public void StartBossing() { }
+    private MyGame? Game => game ??= World.Find("ScriptsMgr")?.GetComponent<MyGame>();
 
-    public void RandBossSkill() { }
+    private UICtrl? Ui => ui ??= World.Find("Canvas")?.GetComponent<UICtrl>();
 
-    public void BossHurt(float hurt) { }
+    private BuffObject? Buffs => buffs ??= World.Find("Canvas/StartObject/BuffObject")?.GetComponent<BuffObject>();
 
-    public void Ice() => isIce = true;
+    /// <summary>Sets up the boss of the current stage: life, place, and the first ball phase number.</summary>
+    public void Init()
+    {
+        var d = DataCtrl.Instance;
+        var stage = d.stageLists[d.currentStage];
+        bossId = stage.parm1 - 1;
+        bossLifeTotal = bossLife = stage.parm2 * d.GetDps();
+        Ui?.RefreshLife(bossLife, bossLifeTotal);
 
-    public void Mad() => isMad = true;
+        boss = bossId >= 0 && bossId < bossList.Count ? bossList[bossId] : null;
+        if (boss != null)
+        {
+            float z = UtilsCtrl.Instance != null ? UtilsCtrl.Instance.screenEdge.gamePosZ : 0f;
+            boss.transform.position = new Vector3(0f, 0.5f, z);
+            boss.GetComponent<Boss>()?.Init(bossId, 0f);
+            boss.SetActive(true);
+            bossPos = boss.transform.position;
+        }
+        bossEnemyStage = 1;
+    }
 
-    public void Double() => isDouble = true;
+    public void StartBossing()
+    {
+        RandBossSkill();
+        isBossing = true;
+        Game?.setStatus(GameStatus.BOSSING);
+    }
+
+    /// <summary>Starts a new ball phase on a random row of the boss skill table.</summary>
+    public void RandBossSkill()
+    {
+        timeCount = 0f;
+        var skills = DataCtrl.Instance.bossSkills;
+        int r = Random.Range(1, 100);
+        skillId = r % skills.Count;
+        totalTime = skills[skillId].time;
+        enemyInterval = skills[skillId].param1;
+    }
+
+    protected override void Update()
+    {
+        if (!isBossing)
+        {
+            return;
+        }
+        var d = DataCtrl.Instance;
+        float now = Time.time;
+        if (now > nextEnemy)
+        {
+            timeCount += enemyInterval;
+            if (totalTime <= timeCount)
+            {
+                // The phase is over: the ball due now already follows the next phase's row.
+                timeCount = 0f;
+                nextEnemy = now + float.Parse(d.commonData.bossCommSkillTime, NumberStyles.Float, CultureInfo.InvariantCulture);
+                RandBossSkill();
+                bossEnemyStage += 1;
+            }
+            else
+            {
+                nextEnemy = now + enemyInterval;
+            }
+            if (!isIce)
+            {
+                Game?.createEnemy(skillId, bossPos);
+            }
+        }
+
+        var bonus = d.bonusBalls;
+        var particles = ParticlePool.particlePoolInstance;
+        if (isIce && Expired(BuffType.ICE, now - iceTimeCount, bonus[IceBonus].time))
+        {
+            isIce = false;
+            EnemysPool.Instance?.releaseIce();
+            particles?.ReleaseIce();
+            Buffs?.UpdateBuff(BuffType.ICE, 1f);
+        }
+        if (isMad && Expired(BuffType.MAD, now - madTimeCount, bonus[MadBonus].time))
+        {
+            isMad = false;
+            particles?.ReleaseMad();
+            Buffs?.UpdateBuff(BuffType.MAD, 1f);
+        }
+        if (isDouble && Expired(BuffType.DOUBLE, now - doubleTimeCount, bonus[DoubleBonus].time))
+        {
+            isDouble = false;
+            particles?.ReleaseDouble();
+            Buffs?.UpdateBuff(BuffType.DOUBLE, 1f);
+        }
+    }
+
+    private bool Expired(BuffType type, float elapsed, float duration)
+    {
+        Buffs?.UpdateBuff(type, elapsed / duration);
+        return elapsed > duration;
+    }
+
+    /// <summary>Damage to the boss (satellites pass theirs on too); at 0 the boss dies and the run moves on.</summary>
+    public void BossHurt(float hurt)
+    {
+        if (!isBossing)
+        {
+            return;
+        }
+        var d = DataCtrl.Instance;
+        if (isMad)
+        {
+            hurt *= d.bonusBalls[MadBonus].param1;
+        }
+        var hud = Ui;
+        hud?.AddScore(hurt);
+        bossLife -= hurt;
+        if (bossLife <= 0f)
+        {
+            bossLife = 0f;
+        }
+        hud?.RefreshLife(bossLife, bossLifeTotal);
+        if (bossLife > 0f)
+        {
+            return;
+        }
+
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.BOOMXL);
+        BulletsPool.Instance?.clear();
+        EnemysPool.Instance?.clear();
+        var particles = ParticlePool.particlePoolInstance;
+        particles?.clear();
+        ShakeCtrl.shakeInstance?.clear();
+        ReleaseAllSkills();
+        if (boss != null)
+        {
+            particles?.GetPooledObject(boss.transform.position, 0, 2)?.SetActive(true);
+            boss.GetComponent<Boss>()?.Remove();
+        }
+        isBossing = false;
+        hud?.GotoNextStage();
+    }
+
+    // A second bonus of the same kind restarts its time.
+    public void Ice()
+    {
+        isIce = true;
+        iceTimeCount = Time.time;
+        Buffs?.CreateBuff(BuffType.ICE);
+    }
+
+    public void Mad()
+    {
+        isMad = true;
+        madTimeCount = Time.time;
+        Buffs?.CreateBuff(BuffType.MAD);
+    }
+
+    public void Double()
+    {
+        isDouble = true;
+        doubleTimeCount = Time.time;
+        Buffs?.CreateBuff(BuffType.DOUBLE);
+    }
 
     public bool IsIce() => isIce;
 
@@ -50,7 +215,45 @@ public sealed class BossCtrl : Component
 
     public bool IsDouble() => isDouble;
 
-    public void ReleaseAllSkills() { }
+    /// <summary>
+    /// Ends the bonus states and the boss's own skill (which restarts its cooldown) and hides every
+    /// icon. The caller clears the effects.
+    /// </summary>
+    public void ReleaseAllSkills()
+    {
+        isDouble = false;
+        isIce = false;
+        isMad = false;
+        var b = boss?.GetComponent<Boss>();
+        if (b != null)
+        {
+            switch (b.bossId)
+            {
+                case 0:
+                    b.SetShield();
+                    break;
+                case 1:
+                    b.SetMoved();
+                    break;
+                case 2:
+                    b.SetGravity();
+                    break;
+                case 3:
+                    b.SetSeparated();
+                    break;
+                case 4:
+                    b.SetScaled();
+                    break;
+                case 5:
+                    b.SetLimited();
+                    break;
+                case 6:
+                    b.SetSlowed();
+                    break;
+            }
+        }
+        Buffs?.HideBossBuff();
+    }
 
     public int GetBossId() => bossId;
 

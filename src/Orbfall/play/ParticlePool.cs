@@ -1,11 +1,17 @@
 using System.Numerics;
 using Orbfall.Engine;
+using Orbfall.Services;
 
 namespace Orbfall.Play;
 
 /// <summary>Pooled short effects (0 burst, 1 hit, 2 coins, 3 smoke, 4 fire) and the long-running overlays.</summary>
 public sealed class ParticlePool : Component
 {
+    public const int KindCount = 5;
+
+    /// <summary>The name of the child whose scale an effect's size sets.</summary>
+    public const string ParticleChildName = "Particle System";
+
     public bool isCoinExtra;
     public static ParticlePool? particlePoolInstance;
     public GameObject? particleBoomObj;
@@ -25,33 +31,161 @@ public sealed class ParticlePool : Component
     public int currentIndex;
     public List<GameObject> particleObjects = new();
 
-    protected override void Awake() => particlePoolInstance = this;
+    /// <summary>Copies made after the pools were filled, over the process (run reports).</summary>
+    public static int growths;
 
-    public GameObject? GetPooledObject(Vector3 pos, int particleType, int enemySize) => null;
+    // PERF: the "Particle System" child of each copy, found once when the copy is made.
+    private readonly List<Transform?>[] systemChildren = [new(), new(), new(), new(), new()];
+
+    protected override void Awake()
+    {
+        particlePoolInstance = this;
+        particleObjects.Clear();
+        particleObjects.Add(particleBoomObj!);
+        particleObjects.Add(particleHitObj!);
+        particleObjects.Add(particleCoins!);
+        particleObjects.Add(particleSmoke!);
+        particleObjects.Add(particleFire!);
+        for (int round = 0; round < pooledAmount; round++)
+        {
+            for (int k = 0; k < KindCount; k++)
+            {
+                Make(k);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (particlePoolInstance == this)
+        {
+            particlePoolInstance = null;
+        }
+    }
+
+    private GameObject? Make(int kind)
+    {
+        var template = particleObjects[kind];
+        if (template == null)
+        {
+            return null;
+        }
+        var copy = World.Instantiate(template, transform);
+        copy.SetActive(false);
+        pooledObjects[kind].Add(copy);
+        systemChildren[kind].Add(copy.transform.Find(ParticleChildName));
+        return copy;
+    }
+
+    /// <summary>An inactive effect of the kind placed at pos, or null when a locked pool is exhausted; the caller shows it.</summary>
+    public GameObject? GetPooledObject(Vector3 pos, int particleType, int enemySize)
+    {
+        if (particleType < 0 || particleType >= KindCount)
+        {
+            return null;
+        }
+        var list = pooledObjects[particleType];
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            int index = (currentIndex + i) % n;
+            if (!list[index].activeSelf)
+            {
+                currentIndex = (index + 1) % n;
+                return Place(particleType, index, pos, enemySize);
+            }
+        }
+        if (lockPoolSize)
+        {
+            return null;
+        }
+        if (Make(particleType) == null)
+        {
+            return null;
+        }
+        growths++;
+        return Place(particleType, list.Count - 1, pos, enemySize);
+    }
+
+    private GameObject Place(int kind, int index, Vector3 pos, int enemySize)
+    {
+        var go = pooledObjects[kind][index];
+        go.transform.position = pos;
+        var system = systemChildren[kind][index];
+        if (system != null)
+        {
+            system.localScale = GetScale(kind, enemySize);
+        }
+        return go;
+    }
 
     public Vector3 GetScale(int particleType, int enemySize) => Vector3.One;
 
-    public void clear() { }
+    /// <summary>Hides every pooled effect and the ice, mad, double and shield overlays; a running blast plays on.</summary>
+    public void clear()
+    {
+        for (int k = 0; k < KindCount; k++)
+        {
+            var list = pooledObjects[k];
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].activeSelf)
+                {
+                    list[i].SetActive(false);
+                }
+            }
+        }
+        ReleaseIce();
+        ReleaseMad();
+        ReleaseDouble();
+        ReleaseShield();
+    }
 
-    public void Boom() { }
+    /// <summary>Shows the blast; it hides itself at the end of its animation. A blast already showing is left alone, with no second sound.</summary>
+    public void Boom()
+    {
+        if (particleBoom == null || particleBoom.activeSelf)
+        {
+            return;
+        }
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.BOOMXL);
+        particleBoom.SetActive(true);
+    }
 
-    public void Ice() { }
+    public void Ice() => Show(particleIce);
 
-    public void Double() { }
+    public void Double() => Show(particleDouble);
 
-    public void Mad() { }
+    public void Mad() => Show(particleMad);
 
-    public void Shield(Vector3 pos) { }
+    /// <summary>Shows the shield overlay and holds it at pos; the tank calls it every frame.</summary>
+    public void Shield(Vector3 pos)
+    {
+        if (particleShield == null)
+        {
+            return;
+        }
+        Show(particleShield);
+        particleShield.transform.position = pos;
+    }
 
-    public void ReleaseIce() { }
+    public void ReleaseIce() => particleIce?.SetActive(false);
 
-    public void ReleaseDouble() { }
+    public void ReleaseDouble() => particleDouble?.SetActive(false);
 
-    public void ReleaseMad() { }
+    public void ReleaseMad() => particleMad?.SetActive(false);
 
-    public void ReleaseShield() { }
+    public void ReleaseShield() => particleShield?.SetActive(false);
 
     public void Obtain() { }
 
     public void SetCoinsExtra(bool extra) => isCoinExtra = extra;
+
+    private static void Show(GameObject? overlay)
+    {
+        if (overlay != null && !overlay.activeSelf)
+        {
+            overlay.SetActive(true);
+        }
+    }
 }

@@ -5,6 +5,8 @@ namespace Orbfall.Play;
 /// <summary>The power-up pickups, one list per kind, with one shared round-robin cursor; on "PropPool".</summary>
 public sealed class PropPool : Component
 {
+    public const int KindCount = 6;
+
     public static PropPool? propsPoolInstance;
 
     public GameObject? propIce;
@@ -19,7 +21,76 @@ public sealed class PropPool : Component
     public int currentIndex;
     public List<GameObject> propObjects = new();
 
-    protected override void Awake() => propsPoolInstance = this;
+    /// <summary>Copies made after the pools were filled, over the process (run reports).</summary>
+    public static int growths;
 
-    public GameObject? GetPooledObject(int propIdx) => null;
+    protected override void Awake()
+    {
+        propsPoolInstance = this;
+        propObjects.Clear();
+        propObjects.Add(propIce!);
+        propObjects.Add(propBomb!);
+        propObjects.Add(propMad!);
+        propObjects.Add(propLife!);
+        propObjects.Add(propDouble!);
+        propObjects.Add(propShield!);
+        for (int round = 0; round < pooledAmount; round++)
+        {
+            for (int k = 0; k < KindCount; k++)
+            {
+                Make(k);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (propsPoolInstance == this)
+        {
+            propsPoolInstance = null;
+        }
+    }
+
+    private GameObject? Make(int kind)
+    {
+        var template = propObjects[kind];
+        if (template == null)
+        {
+            return null;
+        }
+        var copy = World.Instantiate(template, transform);
+        copy.SetActive(false);
+        pooledProp[kind].Add(copy);
+        return copy;
+    }
+
+    /// <summary>An inactive pickup of the kind, or null when a locked pool is exhausted; the caller initialises and shows it.</summary>
+    public GameObject? GetPooledObject(int propIdx)
+    {
+        if (propIdx < 0 || propIdx >= KindCount)
+        {
+            return null;
+        }
+        var list = pooledProp[propIdx];
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            int index = (currentIndex + i) % n;
+            if (!list[index].activeSelf)
+            {
+                currentIndex = (index + 1) % n;
+                return list[index];
+            }
+        }
+        if (lockPoolSize)
+        {
+            return null;
+        }
+        var made = Make(propIdx);
+        if (made != null)
+        {
+            growths++;
+        }
+        return made;
+    }
 }

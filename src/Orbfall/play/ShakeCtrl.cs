@@ -1,11 +1,15 @@
 using System.Numerics;
 using Orbfall.Engine;
+using Orbfall.Engine.Tweening;
 
 namespace Orbfall.Play;
 
 /// <summary>Shakes the camera, the background or the front platform for a moment.</summary>
 public sealed class ShakeCtrl : Component
 {
+    private const float ShakeDuration = 0.3f;
+    private const int ShakeVibrato = 10;
+
     public static ShakeCtrl? shakeInstance;
     public GameObject? MainCamera;
     public GameObject? Bg;
@@ -14,9 +18,78 @@ public sealed class ShakeCtrl : Component
     public Vector3 bgPos;
     public Vector3 frontPos;
 
-    protected override void Awake() => shakeInstance = this;
+    // PERF: one completion per target, made once, so a shake allocates no closure.
+    private Action? restoreCamera;
+    private Action? restoreBg;
+    private Action? restorePlatform;
 
-    public void Shake(ShakeType shakeType, Vector3 shakeStrength, int vibrato) { }
+    protected override void Awake()
+    {
+        shakeInstance = this;
+        if (MainCamera != null)
+        {
+            cameraPos = MainCamera.transform.position;
+        }
+        if (Bg != null)
+        {
+            bgPos = Bg.transform.position;
+        }
+        if (Platform != null)
+        {
+            frontPos = Platform.transform.position;
+        }
+        restoreCamera = () => Rest(MainCamera, cameraPos);
+        restoreBg = () => Rest(Bg, bgPos);
+        restorePlatform = () => Rest(Platform, frontPos);
+    }
 
-    public void clear() { }
+    protected override void OnDestroy()
+    {
+        if (shakeInstance == this)
+        {
+            shakeInstance = null;
+        }
+    }
+
+    /// <summary>
+    /// Shakes the target of the type from its rest position for 0.3 s; every shake puts it back
+    /// there when it ends. vibrato is not used: every shake has ten vibrations.
+    /// </summary>
+    public void Shake(ShakeType shakeType, Vector3 shakeStrength, int vibrato)
+    {
+        GameObject? target;
+        Vector3 rest;
+        Action? restore;
+        switch (shakeType)
+        {
+            case ShakeType.CAMERA:
+                (target, rest, restore) = (MainCamera, cameraPos, restoreCamera);
+                break;
+            case ShakeType.BG:
+                (target, rest, restore) = (Bg, bgPos, restoreBg);
+                break;
+            case ShakeType.FRONTPLAT:
+                (target, rest, restore) = (Platform, frontPos, restorePlatform);
+                break;
+            default:
+                return;
+        }
+        if (target == null)
+        {
+            return;
+        }
+        target.transform.position = rest;
+        target.transform.DOShakePosition(ShakeDuration, shakeStrength, ShakeVibrato).OnComplete(restore!);
+    }
+
+    /// <summary>Stops every running tween of the game, not only shakes; a target mid-shake stays where it is.</summary>
+    public void clear() => World.Tweens.KillAll();
+
+    private static void Rest(GameObject? target, Vector3 rest)
+    {
+        if (target != null)
+        {
+            target.transform.position = rest;
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Audio;
 
@@ -7,23 +8,124 @@ namespace Orbfall.Services;
 public sealed class AudioCtrl : Component
 {
     public static AudioCtrl? audioInstance;
+
+    /// <summary>Source i plays sound i; the object carries one source per <see cref="AudioType"/>, music first.</summary>
     public List<AudioSource> audioSources = new();
 
-    protected override void Awake() => audioInstance = this;
+    protected override void Awake()
+    {
+        audioInstance = this;
+        audioSources.Clear();
+        gameObject.GetComponents(audioSources);
+    }
 
-    public void PlayBgm(AudioType audioType) { }
+    protected override void OnDestroy()
+    {
+        if (audioInstance == this)
+        {
+            audioInstance = null;
+        }
+    }
 
-    public void StopBgm() { }
+    private static bool SoundOff => DataCtrl.Instance.sountOff == 1;
 
-    public void PauseBgm(AudioType audioType) { }
+    private AudioSource? Source(AudioType audioType)
+    {
+        int i = (int)audioType;
+        return i >= 0 && i < audioSources.Count ? audioSources[i] : null;
+    }
 
-    public void ResumeBgm(AudioType audioType) { }
+    public void PlayBgm(AudioType audioType)
+    {
+        if (SoundOff)
+        {
+            return;
+        }
+        StopBgm();
+        Source(audioType)?.Play();
+    }
 
-    public void PlaySfx(AudioType audioType) { }
+    public void StopBgm()
+    {
+        if (SoundOff)
+        {
+            return;
+        }
+        StopIfPlaying(Source(AudioType.BGMNORMAL));
+        StopIfPlaying(Source(AudioType.BGMBOSS));
+    }
 
-    public void StopSfx(AudioType audioType) { }
+    // A paused music source does not count as playing, so it stays paused for its ResumeBgm.
+    private static void StopIfPlaying(AudioSource? source)
+    {
+        if (source != null && source.isPlaying)
+        {
+            source.Stop();
+        }
+    }
 
-    public static void PauseSound() { }
+    public void PauseBgm(AudioType audioType)
+    {
+        if (SoundOff)
+        {
+            return;
+        }
+        var source = Source(audioType);
+        if (source != null && source.isPlaying)
+        {
+            source.Pause();
+        }
+    }
 
-    public static void ResumeSound() { }
+    public void ResumeBgm(AudioType audioType)
+    {
+        if (SoundOff)
+        {
+            return;
+        }
+        Source(audioType)?.UnPause();
+    }
+
+    public void PlaySfx(AudioType audioType)
+    {
+        if (SoundOff)
+        {
+            return;
+        }
+        if (audioType == AudioType.COINPICK)
+        {
+            // Three coin chimes in turn keep a stream of pickups from sounding mechanical.
+            int r = Random.Range(1, 30);
+            if (r >= 20)
+            {
+                audioType = AudioType.COINPICK2;
+            }
+            else if (r >= 10)
+            {
+                audioType = AudioType.COINPICK1;
+            }
+        }
+        Source(audioType)?.Play();
+    }
+
+    /// <summary>Stops a source whatever the sound setting.</summary>
+    public void StopSfx(AudioType audioType) => Source(audioType)?.Stop();
+
+    /// <summary>Mutes the game while a video plays; the saved setting is left alone.</summary>
+    public static void PauseSound()
+    {
+        DataCtrl.Instance.sountOff = 1;
+        audioInstance?.Source(AudioType.BGMNORMAL)?.Stop();
+    }
+
+    public static void ResumeSound()
+    {
+        var audio = audioInstance;
+        if (audio == null)
+        {
+            return;
+        }
+        DataCtrl.Instance.sountOff = 0;
+        audio.PlayBgm(AudioType.BGMNORMAL);
+    }
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Orbfall.Engine;
+using Orbfall.Engine.Logging;
 
 namespace Orbfall.Services;
 
@@ -10,13 +12,31 @@ public sealed class GACtrl : Component
 
     protected override void Awake() => Instance = this;
 
-    public void LogStageProgressionEventStart(int stage) { }
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
 
-    public void LogStageProgressionEventComplete(int stage, int score) { }
+    public void LogStageProgressionEventStart(int stage) => Progression("Start", Stage(stage), "Level_Progress");
 
-    public void LogModeProgressionEventStart(string mode) { }
+    public void LogStageProgressionEventComplete(int stage, int score) =>
+        Progression("Complete", Stage(stage), "Level_Progress", score.ToString(CultureInfo.InvariantCulture));
 
-    public void LogCarUsedProgressionEventStart(int carId) { }
+    public void LogModeProgressionEventStart(string mode) => Progression("Start", "ModePlayed", mode);
 
-    public void LogSceneUsedProgressionEventStart(int sceneId) { }
+    public void LogCarUsedProgressionEventStart(int carId) =>
+        Progression("Start", "CarUsed", "car_" + carId.ToString(CultureInfo.InvariantCulture));
+
+    public void LogSceneUsedProgressionEventStart(int sceneId) =>
+        Progression("Start", "SceneUsed", "scene_" + sceneId.ToString(CultureInfo.InvariantCulture));
+
+    private static string Stage(int stage) => "Stage_" + stage.ToString(CultureInfo.InvariantCulture);
+
+    private static void Progression(string status, string first, string second, string? score = null) =>
+        GameLog.Shared.Info(score == null
+            ? $"Analytics progression {status}: {first}, {second}"
+            : $"Analytics progression {status}: {first}, {second}, score {score}");
 }

@@ -1,4 +1,5 @@
 using Orbfall.Engine;
+using Orbfall.Engine.Logging;
 
 namespace Orbfall.Services;
 
@@ -7,6 +8,8 @@ namespace Orbfall.Services;
 /// <summary>The boot controller and rewarded-video owner; lives for the whole process.</summary>
 public sealed class SdkCtrl : Component
 {
+    public const int GameSceneIndex = 2;
+
     public static SdkCtrl? Instance { get; private set; }
 
     public const string ad_reward = "revive";
@@ -19,15 +22,60 @@ public sealed class SdkCtrl : Component
     /// <summary>0 nothing pending, 1 rewarded and not yet paid, 2 a screen waits, 3 a video started.</summary>
     public static int isRewardAdGiven;
 
+    /// <summary>The placement of the latest request.</summary>
+    public string rewardPlaceId = "";
+
+    /// <summary>The sound setting when a video took the sound away; -1 before any video.</summary>
+    public int isAudioOffBeforeAds = -1;
+
+    /// <summary>A video switched the sound off and it has not been given back yet.</summary>
+    public bool isAudioSwitchByAds;
+
     protected override void Awake() => Instance = this;
 
-    public static void GotoGameScene() { }
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
 
-    public void OnAdsResumeSound() { }
+    /// <summary>Gives back sound a video took and loads the game screen; every restart of a run comes through here.</summary>
+    public static void GotoGameScene()
+    {
+        Instance?.OnAdsResumeSound();
+        var world = World.Current;
+        world.Time.timeScale = 1f;
+        world.Scenes.LoadScene(GameSceneIndex);
+    }
+
+    /// <summary>
+    /// Restores the sound only when a video switched it off, so a player who turned the sound off
+    /// keeps it off. With no video service nothing ever switches it, and this does nothing.
+    /// </summary>
+    public void OnAdsResumeSound()
+    {
+        if (!isAudioSwitchByAds)
+        {
+            return;
+        }
+        isAudioSwitchByAds = false;
+        if (isAudioOffBeforeAds != 0)
+        {
+            isAudioOffBeforeAds = 0;
+            AudioCtrl.ResumeSound();
+        }
+    }
 
     public bool IsRewardAdsReady() => false;
 
-    public void ShowAds(string adsId) { }
+    /// <summary>No video is ever loaded here, so a request only asks for one, and nothing is shown.</summary>
+    public void ShowAds(string adsId)
+    {
+        rewardPlaceId = adsId;
+        GameLog.Shared.Warning("### RequestRewardBasedVideo");
+    }
 
     public void ResetRewardState() => Interlocked.Exchange(ref isRewardAdGiven, 0);
 }

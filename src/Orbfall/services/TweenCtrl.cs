@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orbfall.Engine;
+using Orbfall.Engine.Logging;
+using Orbfall.Engine.Tweening;
 
 namespace Orbfall.Services;
 
@@ -11,5 +13,24 @@ public static class TweenCtrl
     public const float BUTTON_SCALE_TIME_KEY_2 = 0.15f;
     public const float BUTTON_SCALE_TIME_KEY_3 = 0.45f;
 
-    public static void BeginButtonScale(Transform target) { }
+    private static readonly Vector3 Punch = new(0.1f, 0.1f, 0.1f);
+
+    /// <summary>
+    /// Pulses the button until its tweens are killed. It runs on unscaled time so it goes on while
+    /// the game clock is stopped (the revive count-down).
+    /// </summary>
+    public static void BeginButtonScale(Transform target)
+    {
+        GameLog.Shared.Info("### BeginButtonScale");
+        if (target.IsTweening())
+        {
+            return;
+        }
+        target.localScale = BUTTON_SCALE_INIT_VALUE;
+        var seq = target.gameObject.World.Tweens.Sequence(target);
+        seq.Append(target.DOPunchScale(Punch, 1.2f, 1, 1f).SetUpdate(true));
+        seq.SetLoops(-1);
+        seq.SetUpdate(true);
+        GameLog.Shared.Info("### BeginButtonScale  Play");
+    }
 }

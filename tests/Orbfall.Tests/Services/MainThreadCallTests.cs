@@ -1,0 +1,155 @@
+using System.Collections.Concurrent;
+using Orbfall.Engine;
+using Orbfall.Engine.Hosting;
+using Orbfall.Services;
+
+namespace Orbfall.Tests.Services;
+
+/// <summary>The dispatcher with real background threads handing work to the frame loop.</summary>
+public sealed class MainThreadCallTests
+{
+    private static HeadlessHost Dispatcher()
+    {
+        var host = new HeadlessHost(new WorldOptions { seed = 1 });
+        host.World.MakeCurrent();
+        new GameObject("ScriptsMgr", host.World).AddComponent<MainThreadCall>();
+        // Whatever an earlier world left queued runs now, not in the middle of a test.
+        host.RunFrames(1);
+        return host;
+    }
+
+    private static void RunOn(int threads, Action<int> work)
+    {
+        var all = new Thread[threads];
+        for (int t = 0; t < threads; t++)
+        {
+            int id = t;
+            all[t] = new Thread(() => work(id)) { IsBackground = true };
+            all[t].Start();
+        }
+        foreach (var th in all)
+        {
+            Assert.True(th.Join(TimeSpan.FromSeconds(10)));
+        }
+    }
+
+    [Fact]
+    public void ActionsFromOtherThreadsRunOnceOnTheMainThreadAtTheNextFrameInQueueOrder()
+    {
+        var host = Dispatcher();
+        int main = Environment.CurrentManagedThreadId;
+        Assert.Equal(main, MainThreadCall.MainThreadID);
+        const int threads = 8;
+        const int each = 200;
+        var ranOn = new ConcurrentBag<int>();
+        var order = new List<(int thread, int seq)>();
+        var perThread = new int[threads];
+
+        RunOn(threads, t =>
+        {
+            for (int i = 0; i < each; i++)
+            {
+                int seq = i;
+                Tarnwick.Utils.Callback.Invoke(() =>
+                {
+                    ranOn.Add(Environment.CurrentManagedThreadId);
+                    order.Add((t, seq));
+                });
+                if (i % 50 == 0)
+                {
+                    // Arguments travel with the action.
+                    Tarnwick.Utils.Callback.Invoke((int who, int n) => perThread[who] += n, t, 1);
+                }
+            }
+        });
+        Assert.Empty(order);
+        Assert.Equal(threads * (each + 4), MainThreadCall.PendingCount);
+
+        host.RunFrames(1);
+        Assert.Equal(threads * each, order.Count);
+        Assert.All(ranOn, id => Assert.Equal(main, id));
+        Assert.All(perThread, n => Assert.Equal(4, n));
+        for (int t = 0; t < threads; t++)
+        {
+            int expected = 0;
+            foreach (var (thread, seq) in order)
+            {
+                if (thread == t)
+                {
+                    Assert.Equal(expected++, seq);
+                }
+            }
+        }
+        host.RunFrames(3);
+        Assert.Equal(threads * each, order.Count);
+        Assert.Equal(0, MainThreadCall.PendingCount);
+    }
+
+    [Fact]
+    public void OnTheMainThreadTheCallbackRunsAtOnce()
+    {
+        Dispatcher();
+        int calls = 0;
+        string got = "";
+        Tarnwick.Utils.Callback.Invoke(() => calls++);
+        Tarnwick.Utils.Callback.Invoke((string a, int b, int c, int d) => got = $"{a}{b}{c}{d}", "x", 1, 2, 3);
+        Tarnwick.Utils.Callback.Invoke(null);
+        Assert.Equal(1, calls);
+        Assert.Equal("x123", got);
+        Assert.Equal(0, MainThreadCall.PendingCount);
+    }
+
+    [Fact]
+    public void AThreadQueueingWhileTheListRunsWaitsAndItsActionRunsAtTheFollowingFrame()
+    {
+        var host = Dispatcher();
+        using var listRunning = new ManualResetEventSlim();
+        using var queued = new ManualResetEventSlim();
+        bool lateRan = false;
+        bool lateRanDuringFirstFrame = false;
+        var late = new Thread(() =>
+        {
+            listRunning.Wait();
+            MainThreadCall.SafeCallback(() => lateRan = true);
+            queued.Set();
+        }) { IsBackground = true };
+        late.Start();
+        MainThreadCall.AddCall(() =>
+        {
+            listRunning.Set();
+            // Give the other thread time to reach the lock the running list holds.
+            Thread.Sleep(50);
+        });
+
+        host.RunFrames(1);
+        lateRanDuringFirstFrame = lateRan;
+        Assert.True(queued.Wait(TimeSpan.FromSeconds(10)));
+        Assert.False(lateRanDuringFirstFrame);
+        host.RunFrames(1);
+        Assert.True(lateRan);
+    }
+
+    [Fact]
+    public void HandedOverCallbackRunsWhilePausedAndADelayedCallWaitsForTheScaledClock()
+    {
+        var host = Dispatcher();
+        host.World.Time.timeScale = 0f;
+        bool handed = false;
+        bool delayed = false;
+        RunOn(1, _ =>
+        {
+            Tarnwick.Utils.Callback.Invoke(() => handed = true);
+            MainThreadCall.SafeWaitCallback(() => delayed = true, 0.5f);
+        });
+        host.RunFrames(1);
+        Assert.True(handed);
+        host.RunFrames(120);
+        Assert.False(delayed);
+
+        host.World.Time.timeScale = 1f;
+        host.RunFrames(29);
+        Assert.False(delayed);
+        host.RunFrames(3);
+        Assert.True(delayed);
+    }
+}
