@@ -10,13 +10,21 @@ namespace Orbfall.Content;
 /// </summary>
 internal static class SoundClips
 {
-    public const int Count = 20;
+    public const int Count = SoundBook.Count;
 
-    private static readonly ConditionalWeakTable<World, AudioClip?[]> Made = new();
+    private static readonly ConditionalWeakTable<World, AudioClip[]> Made = new();
 
-    public static AudioClip?[] For(World world) => Made.GetValue(world, static _ => Create());
+    public static AudioClip[] For(World world) => Made.GetValue(world, static _ => Create());
 
-    public static bool Loops(int audioType) => audioType is 0 or 1 or 7;
+    public static bool Loops(int audioType) => SoundBook.Loops(audioType);
 
-    private static AudioClip?[] Create() => new AudioClip?[Count];
+    private static AudioClip[] Create()
+    {
+        var clips = new AudioClip[Count];
+        for (int i = 0; i < clips.Length; i++)
+        {
+            clips[i] = SoundBook.Create(i);
+        }
+        return clips;
+    }
 }
