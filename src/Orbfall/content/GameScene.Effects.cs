@@ -160,7 +160,7 @@ internal sealed partial class GameScene
     {
         var root = Root("Audio");
         var ctrl = root.AddComponent<AudioCtrl>();
-        var clips = SoundClips.For(world);
+        var clips = SoundClips.All;
         // One source per sound on the controller's own object, in AudioType order: source i plays sound i.
         for (int i = 0; i < SoundClips.Count; i++)
         {

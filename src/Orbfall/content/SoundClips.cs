@@ -1,20 +1,19 @@
-using System.Runtime.CompilerServices;
-using Orbfall.Engine;
 using Orbfall.Engine.Audio;
 
 namespace Orbfall.Content;
 
 /// <summary>
-/// The game's twenty sounds, made once per world and kept: the game screen is rebuilt on every
-/// run, and synthesising the music again each time would stall the reload.
+/// The game's twenty sounds, made once per process and kept: the game screen is rebuilt on every
+/// run, and synthesising the music again each time would stall the reload. The clips are plain
+/// PCM; the one audio backend a process opens attaches its handle to them on first play.
 /// </summary>
 internal static class SoundClips
 {
     public const int Count = SoundBook.Count;
 
-    private static readonly ConditionalWeakTable<World, AudioClip[]> Made = new();
+    private static readonly Lazy<AudioClip[]> Made = new(Create);
 
-    public static AudioClip[] For(World world) => Made.GetValue(world, static _ => Create());
+    public static AudioClip[] All => Made.Value;
 
     public static bool Loops(int audioType) => SoundBook.Loops(audioType);
 
