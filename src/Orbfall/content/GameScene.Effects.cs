@@ -22,9 +22,9 @@ internal sealed partial class GameScene
 
         pool.particleBoomObj = FxTemplate("FxBurst", new ParticleSystem
         {
-            burstCount = 24, lifetime = new Vector2(0.3f, 0.6f), speed = new Vector2(0.4f, 1.2f),
-            spread = 180f, gravity = 0.25f, size = new Vector2(0.034f, 0.004f),
-            startColor = new Rgba(255, 250, 170), endColor = new Rgba(255, 90, 30, 0), shape = ParticleShape.Circle,
+            burstCount = 26, lifetime = new Vector2(0.3f, 0.6f), speed = new Vector2(0.4f, 1.3f),
+            spread = 180f, gravity = 0.25f, size = new Vector2(0.03f, 0.006f),
+            startColor = new Rgba(255, 255, 255), endColor = new Rgba(255, 170, 20, 40), shape = ParticleShape.Star,
         });
         pool.particleHitObj = FxTemplate("FxHit", new ParticleSystem
         {
