@@ -140,31 +140,31 @@ public sealed class Boss : Component
                 ShieldBalls((int)MathF.Floor(row.param1));
                 break;
             case 1:
-            {
-                float s1 = RandomSign();
-                float s2 = RandomSign();
-                var seq = World.Tweens.Sequence(transform);
-                seq.Append(transform.DOMoveX(s1 * w, row.param1));
-                seq.Append(transform.DOMoveX(0f, row.param1));
-                seq.Append(transform.DOMoveX(s2 * w, row.param1));
-                seq.Append(transform.DOMoveX(0f, row.param1));
-                break;
-            }
+                {
+                    float s1 = RandomSign();
+                    float s2 = RandomSign();
+                    var seq = World.Tweens.Sequence(transform);
+                    seq.Append(transform.DOMoveX(s1 * w, row.param1));
+                    seq.Append(transform.DOMoveX(0f, row.param1));
+                    seq.Append(transform.DOMoveX(s2 * w, row.param1));
+                    seq.Append(transform.DOMoveX(0f, row.param1));
+                    break;
+                }
             case 2:
                 World.Physics.gravity = DataCtrl.Instance.baseGravity * row.param1;
                 break;
             case 3:
-            {
-                float s = RandomSign();
-                if (separateBoss != null)
                 {
-                    separateBoss.transform.position = transform.position;
-                    separateBoss.SetActive(true);
-                    separateBoss.transform.DOMoveX(-s * w * SeparateShare, row.param1);
+                    float s = RandomSign();
+                    if (separateBoss != null)
+                    {
+                        separateBoss.transform.position = transform.position;
+                        separateBoss.SetActive(true);
+                        separateBoss.transform.DOMoveX(-s * w * SeparateShare, row.param1);
+                    }
+                    transform.DOMoveX(s * w * SeparateShare, row.param1);
+                    break;
                 }
-                transform.DOMoveX(s * w * SeparateShare, row.param1);
-                break;
-            }
             case 4:
                 currCarScale = carScale * row.param1;
                 emitter?.transform.DOScale(currCarScale, CarScaleTime);
