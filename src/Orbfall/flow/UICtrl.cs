@@ -1,5 +1,13 @@
+using System.Globalization;
+using System.Numerics;
+using Orbfall.Data;
 using Orbfall.Engine;
+using Orbfall.Engine.Tweening;
 using Orbfall.Engine.UI;
+using Orbfall.Modes;
+using Orbfall.Play;
+using Orbfall.Screens;
+using Orbfall.Services;
 
 namespace Orbfall.Flow;
 
@@ -55,63 +63,592 @@ public sealed class UICtrl : Component
     public int endlessLifeAmount = 2;
     public int endlessLifeTotal = 4;
 
+    private static readonly Vector3 PulseUp = new(1.1f, 1.1f, 1.1f);
+
+    private MyGame? game;
+    private BossCtrl? bossCtrl;
+
+    // PERF: texts are rebuilt only when the number they show changes; -1 forces the first write.
+    private int shownScore = -1;
+    private int shownBest = -1;
+    private int shownCoins = int.MinValue;
+    private string bestPrefix = "";
+
+    // PERF: the banner's end is one cached delegate, not a closure per level.
+    private Action? levelUpDone;
+
     public int LastLevelCoins
     {
         get => lastLevelCoins;
         set => lastLevelCoins = value;
     }
 
-    public void AddScore(float scoreAdd) { }
+    private static DataCtrl Data => DataCtrl.Instance;
 
-    public void DoubleScore() { }
+    private MyGame? Game => game ??= World.Find("ScriptsMgr")?.GetComponent<MyGame>();
+
+    private BossCtrl? Boss => bossCtrl ??= World.Find("BossObject")?.GetComponent<BossCtrl>();
+
+    private GameStatus Status => Game?.gameStatus ?? GameStatus.IDEL;
+
+    protected override void Awake()
+    {
+        levelUpDone = OnLevelUpBannerDone;
+    }
+
+    protected override void Start()
+    {
+        var d = Data;
+        game = World.Find("ScriptsMgr")?.GetComponent<MyGame>();
+        bossCtrl = World.Find("BossObject")?.GetComponent<BossCtrl>();
+
+        if (logo != null && logoSpites.Count > 0)
+        {
+            logo.sprite = IsChinese(World.App.systemLanguage) && logoSpites.Count > 1 ? logoSpites[1] : logoSpites[0];
+        }
+        World.Physics.gravity = d.baseGravity;
+        isFirstGame = true;
+        ShowPauseBtn(false);
+        shownScore = -1;
+        ShowScore(GetScoreCount());
+        coinsCount = d.coinsAmount;
+        ShowCoins();
+        ShowEndlessAliveTime();
+        var loc = d.localizationData;
+        bestPrefix = loc.highestScore;
+        if (levelUp != null)
+        {
+            levelUp.text = loc.levelUp;
+        }
+        if (startShoot != null)
+        {
+            startShoot.text = loc.startShooting;
+        }
+        if (warningText != null)
+        {
+            warningText.text = loc.warning;
+        }
+        ChangeMode(true);
+        var offlineReward = offline?.GetComponent<OfflineReward>();
+        if (offlineReward != null)
+        {
+            offlineReward.ShowOfflineCoins(UtilsCtrl.Instance.GetOfflineTimeCount());
+        }
+        d.ioMode = 0;
+        loading?.SetActive(false);
+    }
+
+    private static bool IsChinese(string culture) =>
+        culture.StartsWith("zh", StringComparison.OrdinalIgnoreCase);
+
+    protected override void Update()
+    {
+        if (warning != null && warning.activeSelf && Time.time - timeWarning >= bossInitCd)
+        {
+            AudioCtrl.audioInstance?.StopSfx(AudioType.WARNING);
+            warning.SetActive(false);
+            EnemysPool.Instance?.clear();
+            Boss?.StartBossing();
+        }
+        ShowEndlessAliveTime();
+    }
+
+    // ---- score ---------------------------------------------------------------------
+
+    public void AddScore(float scoreAdd)
+    {
+        if (Status == GameStatus.GAMEOVER)
+        {
+            return;
+        }
+        scoreCount += scoreAdd;
+        ScoreChanged();
+    }
+
+    /// <summary>Steps 2 to 4 of a score change: the text, its pulse and the live best score.</summary>
+    private void ScoreChanged()
+    {
+        int s = GetScoreCount();
+        ShowScore(s);
+        Pulse(gameScore, 0.02f);
+        var d = Data;
+        if (d.currentMode == 0)
+        {
+            if (d.bestScore < s)
+            {
+                d.bestScore = s;
+                ShowBest(s);
+            }
+        }
+        else if (d.currentMode == 1)
+        {
+            if (d.bestScoreEndless < s)
+            {
+                d.bestScoreEndless = s;
+                ShowBest(s);
+            }
+        }
+    }
+
+    public void DoubleScore()
+    {
+        scoreCount *= 2f;
+        ScoreChanged();
+        PostLeaderboard();
+        SaveData();
+    }
 
     public int GetScoreCount() => (int)MathF.Ceiling(scoreCount);
 
-    public bool IsCanDoubleScore() => false;
+    public bool IsCanDoubleScore()
+    {
+        int s = GetScoreCount();
+        var d = Data;
+        return d.currentMode switch
+        {
+            0 => d.bestScore < 2 * s,
+            1 => d.bestScoreEndless < 2 * s,
+            _ => false,
+        };
+    }
 
-    public void AddCoins(int coinsAdd, bool isGaming) { }
+    private void ShowScore(int s)
+    {
+        if (gameScore != null && s != shownScore)
+        {
+            shownScore = s;
+            gameScore.text = s.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
-    public void AddCoinsAndRefreshUpgrade(int coinsAdd) { }
+    private void ShowBest(int best)
+    {
+        if (gameBestScore != null && best != shownBest)
+        {
+            shownBest = best;
+            gameBestScore.text = bestPrefix + best.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
-    public void CoinsAddEffect() { }
+    /// <summary>Scales a text to 1.1 and back, each way in the given time.</summary>
+    private void Pulse(Text? text, float half)
+    {
+        if (text == null)
+        {
+            return;
+        }
+        var t = text.transform;
+        // PERF: hits come many to a frame; a pulse already under way is the same pulse to the eye.
+        if (World.Tweens.IsTweening(t))
+        {
+            return;
+        }
+        World.Tweens.Sequence(t)
+            .Append(t.DOScale(PulseUp, half))
+            .Append(t.DOScale(Vector3.One, half));
+    }
+
+    // ---- coins -----------------------------------------------------------------------
+
+    public void AddCoins(int coinsAdd, bool isGaming)
+    {
+        if (Status == GameStatus.GAMEOVER)
+        {
+            return;
+        }
+        coinsCount += coinsAdd;
+        ShowCoins();
+        if (isGaming)
+        {
+            currCoins += coinsAdd;
+        }
+        CoinsAddEffect();
+    }
+
+    public void AddCoinsAndRefreshUpgrade(int coinsAdd)
+    {
+        coinsCount += coinsAdd;
+        ShowCoins();
+        var d = Data;
+        d.coinsAmount = coinsCount;
+        d.WriteUserLocalIntData(DataObject.COINSAMOUNT, d.coinsAmount);
+        World.Find("Canvas/StartObject/UpgradeObject")?.GetComponent<UpgradeAnimEvent>()?.ShowUpgradeStatus();
+        CoinsAddEffect();
+    }
+
+    public void CoinsAddEffect() => Pulse(gameCoins, 0.1f);
 
     public int GetCurrCoins() => currCoins;
 
-    public void setEnemySmallAmount(int enemySize) { }
+    private void ShowCoins()
+    {
+        if (gameCoins != null && coinsCount != shownCoins)
+        {
+            shownCoins = coinsCount;
+            gameCoins.text = coinsCount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
-    public void AddEnemyKilledAmount(bool isClear) { }
+    // ---- level progress ----------------------------------------------------------------
 
-    public bool IsReachLvAmount() => false;
+    public void setEnemySmallAmount(int enemySize) => enemySmallAmount += SmallEquivalent(enemySize);
 
-    public void RefreshStage() { }
+    /// <summary>Small-ball equivalents of a size: a large ball splits into two middle ones, each into two small.</summary>
+    public static int SmallEquivalent(int enemySize) => enemySize switch
+    {
+        0 => 1,
+        1 => 2,
+        2 => 4,
+        _ => 0,
+    };
 
-    public void RefreshLife(float currLife, float totalLife) { }
+    public void AddEnemyKilledAmount(bool isClear)
+    {
+        enemyKilledAmount = isClear ? enemySmallAmount : enemyKilledAmount + 1;
+        RefreshStage();
+        bool reached = IsReachLvAmount();
+        if (reached && enemyKilledAmount >= enemySmallAmount && Data.currentMode == 0)
+        {
+            EnterNextLevel();
+        }
+    }
 
-    public void EnterNextLevel() { }
+    public bool IsReachLvAmount()
+    {
+        var d = Data;
+        bool reached = enemySmallAmount >= d.GetStageTotalEnemy();
+        if (d.currentMode == 1 && reached)
+        {
+            enemySmallAmount = 0;
+            SetNextStage();
+            SetLevelInfo();
+        }
+        return reached;
+    }
 
-    public void SetNextStage() { }
+    public void RefreshStage()
+    {
+        var d = Data;
+        if (d.currentMode != 0)
+        {
+            return;
+        }
+        int quota = d.stageLists[d.currentStage].parm1;
+        int k = Math.Min(enemyKilledAmount, quota);
+        float fill = k / (float)quota;
+        if (stageBar != null)
+        {
+            stageBar.fillAmount = fill;
+        }
+        if (progressText != null)
+        {
+            progressText.text = PercentText(fill);
+        }
+    }
 
-    public void SetLevelInfo() { }
+    /// <summary>A bar's fill as a percentage with at most two decimals, halves to even: 33.33%, 50%, 100%.</summary>
+    public static string PercentText(float fill)
+    {
+        double percent = Math.Round(fill * 100.0, 2, MidpointRounding.ToEven);
+        return percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
 
-    public void GotoNextStage() { }
+    public void RefreshLife(float currLife, float totalLife)
+    {
+        if (lifeBar != null)
+        {
+            lifeBar.fillAmount = currLife / totalLife;
+        }
+        if (progressText != null)
+        {
+            progressText.text = MathF.Round(currLife, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
+        }
+    }
 
-    public void ChangeProgressMode(bool isToBossMode) { }
+    public void EnterNextLevel()
+    {
+        isFirstGame = false;
+        if (levelUp == null)
+        {
+            OnLevelUpBannerDone();
+            return;
+        }
+        var t = levelUp.transform;
+        var p = t.localPosition;
+        t.localPosition = new Vector3(p.X, -200f, p.Z);
+        levelUp.gameObject.SetActive(true);
+        World.Tweens.Sequence(t)
+            .Append(t.DOLocalMove(new Vector3(p.X, 0f, p.Z), 0.5f))
+            .Append(t.DOLocalMove(new Vector3(p.X, 0f, p.Z), 1f))
+            .Append(t.DOLocalMove(new Vector3(p.X, 300f, p.Z), 0.5f))
+            .AppendCallback(levelUpDone ??= OnLevelUpBannerDone);
+    }
 
-    public int RefreshEndlessLife(int addLife) => endlessLifeAmount;
+    private void OnLevelUpBannerDone()
+    {
+        levelUp?.gameObject.SetActive(false);
+        enemyKilledAmount = 0;
+        enemySmallAmount = 0;
+        SetNextStage();
+        SetLevelInfo();
+    }
 
-    public void ShowEndlessAliveTime() { }
+    public void SetNextStage()
+    {
+        var d = Data;
+        World.Physics.gravity = d.baseGravity;
+        UtilsCtrl.Instance.islevelUp = true;
+        if (d.currentMode == 0)
+        {
+            int cleared = d.currentStage;
+            VornGameManager.Instance.PostLevelToLeaderboard(cleared);
+            d.currentStage = d.GetNextStage();
+            d.WriteUserLocalIntData(DataObject.CURRENTSTAGE, d.currentStage);
+            DynamicCtrl.Instance?.ResetContinuousFailTimes();
+            GACtrl.Instance?.LogStageProgressionEventComplete(cleared + 1, GetScoreCount());
+        }
+        else if (d.currentMode == 1)
+        {
+            d.currentEndlessStage = d.GetNextEndlessStage();
+            DynamicCtrl.Instance?.CheckEndlessLevelClear();
+        }
+    }
 
-    public void ChangeMode(bool isInitGame) { }
+    public void SetLevelInfo()
+    {
+        ShowPauseBtn(true);
+        var d = Data;
+        if (d.currentMode == 0)
+        {
+            GACtrl.Instance?.LogStageProgressionEventStart(d.currentStage + 1);
+            int next = d.GetNextStage();
+            SetText(stageNow, d.currentStage + 1);
+            SetText(stageNext, next + 1);
+            var c = d.stageLists[d.currentStage];
+            var n = d.stageLists[next];
+            if (c.type == 1)
+            {
+                bossLeft?.SetActive(false);
+                nextObj?.SetActive(true);
+                lifeBar?.gameObject.SetActive(false);
+                stageBar?.gameObject.SetActive(true);
+                if (n.type == 2)
+                {
+                    SetBossIcon(bossRight, n.parm1);
+                    bossRight?.SetActive(true);
+                }
+                RefreshStage();
+                ChangeProgressMode(false);
+            }
+            else if (c.type == 2)
+            {
+                SetBossIcon(bossLeft, c.parm1);
+                bossLeft?.SetActive(true);
+                nextObj?.SetActive(false);
+                lifeBar?.gameObject.SetActive(true);
+                stageBar?.gameObject.SetActive(false);
+                if (n.type == 1)
+                {
+                    bossRight?.SetActive(false);
+                }
+                ChangeProgressMode(true);
+            }
+        }
+        else if (d.currentMode == 1)
+        {
+            if (isFirstGame)
+            {
+                if (endlessLifeBar != null)
+                {
+                    endlessLifeBar.fillAmount = endlessLifeAmount / (float)endlessLifeTotal;
+                }
+            }
+            else
+            {
+                Game?.SetEnemyInterval();
+                UtilsCtrl.Instance.InitEnemySize();
+            }
+            if (d.ioMode == 1)
+            {
+                ioGame?.GetComponent<IOGame>()?.ShowMatchUI();
+            }
+        }
+    }
 
-    public void ShowPauseBtn(bool isShow) { }
+    private static void SetText(Text? text, int value)
+    {
+        if (text != null)
+        {
+            text.text = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
-    public void ShowGameStars() { }
+    /// <summary>Boss number b (from 1) shows the icon at b - 1.</summary>
+    private void SetBossIcon(GameObject? holder, int bossNumber)
+    {
+        var image = holder?.GetComponent<Image>();
+        int index = bossNumber - 1;
+        if (image != null && index >= 0 && index < bossIcon_sprites.Count)
+        {
+            image.sprite = bossIcon_sprites[index];
+        }
+    }
 
-    public void ShowLoading(bool isShow) { }
+    public void GotoNextStage()
+    {
+        SetNextStage();
+        SetLevelInfo();
+    }
+
+    public void ChangeProgressMode(bool isToBossMode)
+    {
+        var audio = AudioCtrl.audioInstance;
+        var g = Game;
+        if (isToBossMode)
+        {
+            audio?.PlayBgm(AudioType.BGMBOSS);
+            if (g != null)
+            {
+                g.gameStatus = GameStatus.BOSSCOMMING;
+            }
+            audio?.PlaySfx(AudioType.WARNING);
+            warning?.SetActive(true);
+            bossInitCd = Data.commonData.bossStageInitCD;
+            timeWarning = Time.time;
+            Boss?.Init();
+        }
+        else
+        {
+            audio?.PlayBgm(AudioType.BGMNORMAL);
+            if (g != null)
+            {
+                g.bossMode = BossModeStatue.UNREADY;
+                g.setStatus(GameStatus.GAMING);
+            }
+        }
+    }
+
+    // ---- endless mode ------------------------------------------------------------------
+
+    public int RefreshEndlessLife(int addLife)
+    {
+        int v = endlessLifeAmount + addLife;
+        if (v > endlessLifeTotal)
+        {
+            v = endlessLifeTotal;
+        }
+        else if (v <= 0)
+        {
+            v = 0;
+        }
+        endlessLifeAmount = v;
+        if (endlessLifeBar != null)
+        {
+            endlessLifeBar.fillAmount = v / (float)endlessLifeTotal;
+        }
+        return v;
+    }
+
+    public void ShowEndlessAliveTime()
+    {
+        if (Status == GameStatus.GAMEOVER)
+        {
+            return;
+        }
+        var d = Data;
+        if (d.currentMode != 1 || d.ioMode == 1)
+        {
+            endlessLiving?.gameObject.SetActive(false);
+            return;
+        }
+        d.endlessAliveTimeCount = Time.time - d.endlessStartTime;
+        if (endlessLiving != null)
+        {
+            endlessLiving.gameObject.SetActive(true);
+            endlessLiving.text = d.localizationData.living + UtilsCtrl.Instance.FormatTimeWithMillisecond(d.endlessAliveTimeCount);
+        }
+    }
+
+    // ---- display and persistence ---------------------------------------------------------
+
+    public void ChangeMode(bool isInitGame)
+    {
+        var d = Data;
+        var skin = skinObj?.GetComponent<SkinAnimEvent>();
+        bestPrefix = d.localizationData.highestScore;
+        if (d.currentMode == 0)
+        {
+            skin?.ShowSkin(d.currentScene, isInitGame);
+            shownBest = -1;
+            ShowBest(d.bestScore);
+            if (btnSkin != null)
+            {
+                btnSkin.interactable = true;
+            }
+        }
+        else if (d.currentMode == 1)
+        {
+            skin?.ShowSkin(13, isInitGame);
+            shownBest = -1;
+            ShowBest(d.bestScoreEndless);
+            if (btnSkin != null)
+            {
+                btnSkin.interactable = false;
+            }
+        }
+    }
+
+    public void ShowPauseBtn(bool isShow)
+    {
+        pause?.gameObject.SetActive(isShow);
+        int mode = Data.currentMode;
+        if (mode == 0)
+        {
+            stageObj?.SetActive(isShow);
+        }
+        else if (mode == 1)
+        {
+            endlessLifeObj?.SetActive(isShow);
+        }
+    }
+
+    public void ShowGameStars() => SetText(gameStars, Data.starsAmount);
+
+    public void ShowLoading(bool isShow) => loading?.SetActive(isShow);
 
     public GameObject? GetTransitionEF() => transitionEf;
 
-    public void SaveData() { }
+    public void SaveData()
+    {
+        var d = Data;
+        d.coinsAmount = coinsCount;
+        if (d.currentMode == 0)
+        {
+            d.WriteUserLocalIntData(DataObject.BESTSCORE, d.bestScore);
+        }
+        else if (d.currentMode == 1)
+        {
+            d.WriteUserLocalIntData(DataObject.BESTSCOREENDLESS, d.bestScoreEndless);
+        }
+        d.WriteUserLocalIntData(DataObject.COINSAMOUNT, d.coinsAmount);
+    }
 
-    public void PostLeaderboard() { }
+    public void PostLeaderboard()
+    {
+        var d = Data;
+        if (d.currentMode != 1)
+        {
+            return;
+        }
+        var boards = VornGameManager.Instance;
+        boards.PostEndlessToLeaderboard(GetScoreCount());
+        if (d.ioMode == 1)
+        {
+            boards.PostStarToLeaderboard(d.starsAmount);
+        }
+        else
+        {
+            boards.PostEndlessTimeToLeaderboard(d.endlessAliveTimeCount);
+        }
+    }
 }

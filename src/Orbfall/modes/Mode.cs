@@ -1,5 +1,10 @@
+using System.Globalization;
+using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.UI;
+using Orbfall.Flow;
+using Orbfall.Play;
+using Orbfall.Services;
 
 namespace Orbfall.Modes;
 
@@ -16,9 +21,115 @@ public sealed class Mode : Component
     public GameObject? IOGameObj;
     public GameObject? gameStars;
 
-    public void OnBtnMode() { }
+    private static DataCtrl Data => DataCtrl.Instance;
 
-    public void OnBtnIOGame() { }
+    protected override void Start()
+    {
+        var d = Data;
+        var loc = d.localizationData;
+        var utils = UtilsCtrl.Instance;
+        if (modeMatchText != null)
+        {
+            modeMatchText.text = loc.modeMatch;
+        }
+        int stageNumber = d.currentStage + 1;
+        int endlessAt = d.commonData.endlessModeOpenLV;
+        bool endlessLocked = stageNumber < endlessAt;
+        if (btnEndless != null)
+        {
+            btnEndless.interactable = !endlessLocked;
+        }
+        if (endlessOpenText != null)
+        {
+            endlessOpenText.gameObject.SetActive(endlessLocked);
+            if (endlessLocked)
+            {
+                endlessOpenText.text = utils.GetLocalizeData(loc.endlessOpen, stageNumber, endlessAt);
+            }
+        }
+        int matchAt = d.commonData.matchModeOpenLV;
+        bool matchLocked = stageNumber < matchAt;
+        if (btnMatch != null)
+        {
+            btnMatch.interactable = !matchLocked;
+        }
+        if (matchOpenText != null)
+        {
+            matchOpenText.gameObject.SetActive(matchLocked);
+            if (matchLocked)
+            {
+                // The match lock reads the same template as the endless one.
+                matchOpenText.text = utils.GetLocalizeData(loc.endlessOpen, stageNumber, matchAt);
+            }
+        }
+        if (gameStars != null)
+        {
+            gameStars.SetActive(!matchLocked);
+            if (!matchLocked && gameStars.transform.childCount > 0)
+            {
+                var starText = gameStars.transform.GetChild(0).gameObject.GetComponent<Text>();
+                if (starText != null)
+                {
+                    starText.text = d.starsAmount.ToString(CultureInfo.InvariantCulture);
+                }
+            }
+        }
+        if (btnEndless != null)
+        {
+            btnEndless.onClick += OnBtnMode;
+        }
+        if (btnMatch != null)
+        {
+            btnMatch.onClick += OnBtnIOGame;
+        }
+        ShowMode();
+    }
 
-    public void ShowMode() { }
+    public void OnBtnMode()
+    {
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.UISELECT);
+        var d = Data;
+        if (d.currentMode == 0)
+        {
+            d.currentMode = 1;
+        }
+        else if (d.currentMode == 1)
+        {
+            d.currentMode = 0;
+        }
+        d.WriteUserLocalIntData(DataObject.CURRENTMODE, d.currentMode);
+        ShowMode();
+        World.Find("Canvas")?.GetComponent<UICtrl>()?.ChangeMode(false);
+    }
+
+    public void OnBtnIOGame()
+    {
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.UISELECT);
+        IOGameObj?.SetActive(true);
+    }
+
+    public void ShowMode()
+    {
+        var d = Data;
+        int mode = d.currentMode;
+        if (modeText != null)
+        {
+            if (mode == 0)
+            {
+                modeText.text = d.localizationData.modeEndless;
+            }
+            else if (mode == 1)
+            {
+                modeText.text = d.localizationData.modeLevel;
+            }
+        }
+        // The switch carries one picture per mode; the current mode's is the one shown.
+        if (mode >= 0 && mode < modeSprite.Count)
+        {
+            for (int i = 0; i < modeSprite.Count; i++)
+            {
+                modeSprite[i].gameObject.SetActive(i == mode);
+            }
+        }
+    }
 }

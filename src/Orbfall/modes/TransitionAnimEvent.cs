@@ -10,9 +10,58 @@ public sealed class TransitionAnimEvent : Component, IAnimationEventReceiver
     public bool isHold;
     public Action? callback;
 
-    public void ShowTransition(int animState, Action? callback, int isContinue, bool isHold) { }
+    private Animator? animator;
 
-    public void AnimOut(int state) { }
+    private Animator? Anim => animator ??= GetComponent<Animator>();
 
-    public void OnAnimationEvent(string functionName, int intParameter) { }
+    public void ShowTransition(int animState, Action? callback, int isContinue, bool isHold)
+    {
+        gameObject.SetActive(true);
+        this.callback = callback;
+        this.isContinue = isContinue;
+        this.isHold = isHold;
+        Anim?.SetInteger(StartAminEvent.AnimState, animState);
+    }
+
+    public void AnimOut(int state)
+    {
+        if (isContinue == 0)
+        {
+            callback?.Invoke();
+            HideUnlessHeld();
+        }
+        else if (isContinue == 1)
+        {
+            isContinue = 2;
+            callback?.Invoke();
+            if (state == 0)
+            {
+                Anim?.SetInteger(StartAminEvent.AnimState, 1);
+            }
+            else if (state == 1)
+            {
+                Anim?.SetInteger(StartAminEvent.AnimState, 0);
+            }
+        }
+        else
+        {
+            HideUnlessHeld();
+        }
+    }
+
+    private void HideUnlessHeld()
+    {
+        if (!isHold)
+        {
+            gameObject.SetActive(false);
+        }
+    }
+
+    public void OnAnimationEvent(string functionName, int intParameter)
+    {
+        if (functionName == nameof(AnimOut))
+        {
+            AnimOut(intParameter);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Physics;
 
@@ -14,7 +15,103 @@ public sealed class Bullet : Component
     public float nextLightHurt;
     public Vector3 orignScale;
 
-    public void Init(float tPosX, Vector3 initPos, Vector3 scale) => targetPosX = tPosX;
+    private float topY;
+    private Emitter? tank;
 
-    public override void OnTriggerEnter(Collider other) { }
+    protected override void Start()
+    {
+        speed = Tuning.F(DataCtrl.Instance.commonData.bulletSpeed);
+        topY = UtilsCtrl.Instance.screenEdge.height / 1.8f;
+    }
+
+    private Emitter? Tank => tank ??= World.Find("Character")?.GetComponent<Emitter>();
+
+    public void Init(float tPosX, Vector3 initPos, Vector3 scale)
+    {
+        orignScale = transform.localScale;
+        transform.position = initPos;
+        targetPosX = tPosX;
+        speedX = MathF.Abs((tPosX - initPos.X) / moveXtime);
+    }
+
+    protected override void Update()
+    {
+        if (gameObject.layer == PlayLayers.Beam)
+        {
+            return;
+        }
+        var p = transform.position;
+        p.Y += speed;
+        if (p.X < targetPosX)
+        {
+            p.X = MathF.Min(p.X + speedX, targetPosX);
+        }
+        else if (p.X > targetPosX)
+        {
+            p.X = MathF.Max(p.X - speedX, targetPosX);
+        }
+        transform.position = p;
+        if (p.Y >= topY)
+        {
+            transform.localScale = orignScale;
+            gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The damage of one hit now, by the tank's upgrade, skill state and this bullet's layer.</summary>
+    public float Damage()
+    {
+        var d = DataCtrl.Instance;
+        var car = d.carLists[d.selectedTank];
+        float hurt = d.firePowers[d.firePowerLv].power;
+        if (d.selectedTank == 12 && Tank?.madStatus == true)
+        {
+            hurt *= car.parm3;
+        }
+        int layer = gameObject.layer;
+        if (layer == PlayLayers.BulletScaled)
+        {
+            hurt *= car.parm2;
+        }
+        else if (layer == PlayLayers.Beam)
+        {
+            float now = Time.time;
+            if (now >= nextLightHurt)
+            {
+                nextLightHurt = now + car.parm8;
+                hurt = d.GetDps() * car.parm2;
+            }
+        }
+        return hurt;
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        var target = other.gameObject;
+        var tag = target.tag;
+        if (tag is not ("Enemy" or "ElecEnemy" or "Boss" or "Satellite"))
+        {
+            return;
+        }
+        float hurt = Damage();
+        var pos = transform.position;
+        switch (tag)
+        {
+            case "Enemy":
+            case "ElecEnemy":
+                target.GetComponent<Enemy>()?.EnemyHurt(hurt, pos);
+                break;
+            case "Boss":
+                target.GetComponent<Boss>()?.EnemyBossHurt(hurt, pos);
+                break;
+            case "Satellite":
+                target.GetComponent<Satellite>()?.EnemyBossHurt(hurt, pos);
+                break;
+        }
+        if (gameObject.layer != PlayLayers.Beam)
+        {
+            transform.localScale = orignScale;
+            gameObject.SetActive(false);
+        }
+    }
 }

@@ -1,4 +1,9 @@
+using System.Numerics;
+using Orbfall.Data;
 using Orbfall.Engine;
+using Orbfall.Engine.Physics;
+using Orbfall.Engine.Tweening;
+using Orbfall.Flow;
 
 namespace Orbfall.Play;
 
@@ -10,11 +15,79 @@ public sealed class Coin : Component
     public float rotate;
     public bool isCollected;
 
-    public void Init(CoinData coinData) => coins = coinData.coin;
+    private Rigidbody? body;
+    private float stayTime;
+    private Action? arrived;
+    private UICtrl? ui;
+
+    protected override void Awake()
+    {
+        body = GetComponent<Rigidbody>();
+        arrived = OnArrived;
+    }
+
+    public void Init(CoinData coinData)
+    {
+        isCollected = false;
+        time = Time.time;
+        transform.position = coinData.initPos;
+        coins = coinData.coin;
+        stayTime = Tuning.F(DataCtrl.Instance.commonData.coinsStayTime);
+        body ??= GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.isKinematic = false;
+            body.WakeUp();
+            body.velocity = coinData.hSpeed;
+            body.angularVelocity = coinData.rSpeed;
+        }
+        rotate = Random.Range(-5, 5);
+    }
 
     public int GetCoins() => coins;
 
     public void SetCollected(bool isCollect) => isCollected = isCollect;
 
     public bool GetCollected() => isCollected;
+
+    protected override void Update()
+    {
+        // A coin on its way to the counter is no longer on the floor: its stay time no longer applies,
+        // or it could vanish (and be reused) before its value reaches the run.
+        if (isCollected)
+        {
+            return;
+        }
+        if (Time.time - time > stayTime)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        var e = transform.localEulerAngles;
+        transform.localEulerAngles = new Vector3(e.X, e.Y + rotate, e.Z);
+    }
+
+    /// <summary>Flies the collected coin to the coin counter: across to the right border, then up.</summary>
+    public void FlyToCounter()
+    {
+        if (body != null)
+        {
+            // The flight is a tween; the solver must not pull the coin down meanwhile.
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+            body.isKinematic = true;
+        }
+        var edge = UtilsCtrl.Instance.screenEdge;
+        var seq = World.Tweens.Sequence(transform);
+        seq.Append(transform.DOMoveX(edge.rightBorder + 0.05f, 0.5f));
+        seq.Append(transform.DOMoveY(edge.topBorder - 0.08f, 0.5f));
+        seq.AppendCallback(arrived ??= OnArrived);
+    }
+
+    private void OnArrived()
+    {
+        ui ??= World.Find("Canvas")?.GetComponent<UICtrl>();
+        ui?.AddCoins(coins, true);
+        gameObject.SetActive(false);
+    }
 }

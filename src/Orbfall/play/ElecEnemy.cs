@@ -1,3 +1,5 @@
+using System.Numerics;
+using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Physics;
 
@@ -11,11 +13,92 @@ public sealed class ElecEnemy : Component
     public float collisionTime;
     public bool isHide = true;
 
-    public void Init(float hp) => hurt = hp;
+    private MyGame? game;
 
-    public void ShowElec() => isHide = false;
+    private static readonly Vector3 Hidden = new(0.001f);
+    private static readonly Vector3 Shown = new(0.3f);
 
-    public override void OnTriggerEnter(Collider other) { }
+    private MyGame? Game => game ??= World.Find("ScriptsMgr")?.GetComponent<MyGame>();
 
-    public override void OnTriggerStay(Collider other) { }
+    public void Init(float hp)
+    {
+        transform.localScale = Hidden;
+        isHide = true;
+        collisionTime = Time.time;
+        var d = DataCtrl.Instance;
+        hurt = d.carLists[d.selectedTank].parm5 * hp;
+    }
+
+    public void ShowElec()
+    {
+        transform.localScale = Shown;
+        timeDuration = Time.time;
+        isHide = false;
+    }
+
+    protected override void Update()
+    {
+        if (isHide)
+        {
+            return;
+        }
+        var d = DataCtrl.Instance;
+        if (Time.time - timeDuration > d.carLists[d.selectedTank].parm7)
+        {
+            transform.localScale = Hidden;
+            isHide = true;
+        }
+    }
+
+    private bool CanHurt
+    {
+        get
+        {
+            if (isHide)
+            {
+                return false;
+            }
+            var g = Game;
+            return g != null && g.gameStatus is GameStatus.GAMING or GameStatus.BOSSING;
+        }
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (CanHurt)
+        {
+            Hurt(other.gameObject);
+        }
+    }
+
+    public override void OnTriggerStay(Collider other)
+    {
+        if (!CanHurt)
+        {
+            return;
+        }
+        var d = DataCtrl.Instance;
+        float now = Time.time;
+        if (now - collisionTime >= d.carLists[d.selectedTank].parm8)
+        {
+            collisionTime = now;
+            Hurt(other.gameObject);
+        }
+    }
+
+    private void Hurt(GameObject target)
+    {
+        switch (target.tag)
+        {
+            case "Enemy":
+                target.GetComponent<Enemy>()?.EnemyHurt(hurt, Vector3.Zero);
+                break;
+            case "Boss":
+                target.GetComponent<Boss>()?.EnemyBossHurt(hurt, Vector3.Zero);
+                break;
+            case "Satellite":
+                target.GetComponent<Satellite>()?.EnemyBossHurt(hurt, Vector3.Zero);
+                break;
+        }
+    }
 }

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Orbfall.Data;
 using Orbfall.Engine;
+using Orbfall.Engine.Animation;
 using Orbfall.Engine.Rendering;
 
 namespace Orbfall.Play;
@@ -40,35 +43,393 @@ public sealed class Emitter : Component
     public float enemyTime;
     public bool madStatus;
 
-    public void Move(bool isCanMove, float tPosX) => canMove = isCanMove;
+    /// <summary>Volleys fired so far on this screen (reports and tests).</summary>
+    public int volleys { get; private set; }
 
-    public void SetBullets() { }
+    // Fixed 60 Hz steps put the volley times exactly on a frame; allow for float error so
+    // 5 volleys a second stay 5 instead of slipping a frame each time.
+    private const float ClockSlack = 1e-4f;
 
-    public void SetSafeStatus(bool safe, bool isPropEnemy) => safeStatus = safe;
+    private static readonly Vector3 ShieldLift = new(0, 0.1f, 0);
 
-    public bool GetSafeStatus() => safeStatus;
+    protected override void Start()
+    {
+        var d = DataCtrl.Instance;
+        ShowTankModel(d.selectedTank, false);
+        speed = Tuning.F(d.commonData.emitterMoveSpeed);
+        SetCameraFxActive(false);
+    }
 
-    public void AddEnergy() { }
+    public void Move(bool isCanMove, float tPosX)
+    {
+        canMove = isCanMove;
+        if (!isCanMove)
+        {
+            return;
+        }
+        var edge = UtilsCtrl.Instance.screenEdge;
+        if (tPosX >= edge.rightBorder + 0.02f && tPosX <= edge.leftBorder - 0.02f)
+        {
+            targetPosX = tPosX;
+        }
+    }
+
+    public void SetBullets()
+    {
+        if (bulletInit)
+        {
+            return;
+        }
+        bulletInit = true;
+        var d = DataCtrl.Instance;
+        fireSpeed = d.GetCurrFireSpeed();
+        BuildFirePattern(fireSpeed, d.commonData.fsMax, bulletDis, out emits, bulletOffsetX);
+        fsTime = emits.Length > 0 ? 1f / emits.Length : float.MaxValue;
+    }
+
+    /// <summary>
+    /// Deals a bullets per second into min(a, m) volleys: one each, then the extra shots to the even
+    /// slots below m, then the odd ones, round and round. Each volley's bullets sit in a row centred
+    /// on the muzzle, spacing apart.
+    /// </summary>
+    public static void BuildFirePattern(int a, int m, float spacing, out int[] emits, List<float[]> offsets)
+    {
+        int n = Math.Max(0, Math.Min(a, m));
+        emits = new int[n];
+        offsets.Clear();
+        if (n == 0)
+        {
+            return;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            emits[i] = 1;
+        }
+        var order = new List<int>(n);
+        for (int s = 0; s < n; s += 2)
+        {
+            order.Add(s);
+        }
+        for (int s = 1; s < n; s += 2)
+        {
+            order.Add(s);
+        }
+        for (int extra = 0; extra < a - n; extra++)
+        {
+            emits[order[extra % order.Count]]++;
+        }
+        for (int j = 0; j < n; j++)
+        {
+            int k = emits[j];
+            var row = new float[k];
+            for (int i = 0; i < k; i++)
+            {
+                row[i] = (spacing * (k - 1) * 0.5f) - (i * spacing);
+            }
+            offsets.Add(row);
+        }
+    }
+
+    protected override void Update()
+    {
+        float now = Time.time;
+        var d = DataCtrl.Instance;
+        if (canMove)
+        {
+            StepMove(d.selectedTank);
+            StepFire(now, d);
+            if (d.selectedTank == 11)
+            {
+                StepLaser(now, d.carLists[11]);
+            }
+        }
+        else if (lightObj != null)
+        {
+            lightObj.SetActive(false);
+        }
+
+        if (safeStatus)
+        {
+            ParticlePool.particlePoolInstance?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
+            if (safeTime - now <= 0)
+            {
+                SetSafeStatus(false, false);
+            }
+        }
+        if (madStatus)
+        {
+            float length = d.carLists[d.selectedTank].parm4;
+            Buffs?.UpdateBuff(BuffType.CARMAD, (now - enemyTime) / length);
+            if (now - enemyTime >= length)
+            {
+                madStatus = false;
+                energyCount = 0;
+                for (int i = 0; i < energys.Length; i++)
+                {
+                    energys[i]?.SetActive(false);
+                }
+                if (Props?.IsMad() != true)
+                {
+                    ParticlePool.particlePoolInstance?.ReleaseMad();
+                }
+                Buffs?.UpdateBuff(BuffType.CARMAD, 1f);
+            }
+        }
+    }
+
+    private BuffObject? buffs;
+    private PropObject? props;
+
+    private BuffObject? Buffs => buffs ??= World.Find("Canvas/StartObject/BuffObject")?.GetComponent<BuffObject>();
+
+    private PropObject? Props => props ??= World.Find("PropPool")?.GetComponent<PropObject>();
+
+    private Vector3 ModelPosition(int id) =>
+        id >= 0 && id < tank.Length && tank[id] != null ? tank[id]!.transform.position : transform.position;
+
+    private void StepMove(int selected)
+    {
+        var p = transform.position;
+        float wheelTurn;
+        if (p.X < targetPosX)
+        {
+            p.X = MathF.Min(p.X + speed, targetPosX);
+            wheelTurn = -5f;
+        }
+        else if (p.X > targetPosX)
+        {
+            p.X = MathF.Max(p.X - speed, targetPosX);
+            wheelTurn = 5f;
+        }
+        else
+        {
+            return;
+        }
+        transform.position = p;
+        TurnWheel(wheel1, selected, wheelTurn);
+        TurnWheel(wheel2, selected, wheelTurn);
+    }
+
+    private static void TurnWheel(GameObject?[] wheels, int id, float degrees)
+    {
+        if (id >= 0 && id < wheels.Length && wheels[id] != null)
+        {
+            wheels[id]!.transform.localEulerAngles += new Vector3(0, 0, degrees);
+        }
+    }
+
+    private void StepFire(float now, DataCtrl d)
+    {
+        if (emits.Length == 0 || now + ClockSlack <= nextEmit)
+        {
+            return;
+        }
+        nextEmit = now + fsTime;
+        int j = bulletIndex % emits.Length;
+        int type = d.selectedTank == 12 && madStatus ? 1 : 0;
+        var muzzle = Muzzle(d.selectedTank);
+        var muzzlePos = muzzle != null ? muzzle.position : transform.position;
+        var pool = BulletsPool.Instance;
+        var offsets = bulletOffsetX[j];
+        for (int i = 0; i < emits[j]; i++)
+        {
+            var b = pool?.GetPooledObject(type);
+            if (b == null)
+            {
+                continue;
+            }
+            b.GetComponent<Bullet>()?.Init(muzzlePos.X + offsets[i], muzzlePos, b.transform.localScale);
+            b.SetActive(true);
+        }
+        bulletIndex++;
+        volleys++;
+    }
+
+    private Transform? Muzzle(int id)
+    {
+        if (id < 0 || id >= tank.Length || tank[id] == null)
+        {
+            return null;
+        }
+        var model = tank[id]!.transform;
+        return model.childCount > 0 ? model.GetChild(0) : model;
+    }
+
+    private void StepLaser(float now, CarsList row)
+    {
+        if (now - nextLight < row.parm3)
+        {
+            return;
+        }
+        lightObj?.SetActive(true);
+        TurnBeams(row.parm5);
+        lightTimeCount += Time.deltaTime;
+        if (lightTimeCount >= row.parm4)
+        {
+            lightTimeCount = 0;
+            nextLight = now;
+            lightObj?.SetActive(false);
+            ResetBeams();
+        }
+    }
+
+    private void TurnBeams(float step)
+    {
+        if (lightBullet.Length > 0 && lightBullet[0] != null)
+        {
+            lightBulletRate0 = TurnBeam(lightBullet[0]!.transform, step * lightBulletRate0, lightBulletRate0);
+        }
+        if (lightBullet.Length > 1 && lightBullet[1] != null)
+        {
+            lightBulletRate1 = TurnBeam(lightBullet[1]!.transform, -step * lightBulletRate1, lightBulletRate1);
+        }
+    }
+
+    /// <summary>Turns a beam about z and returns its sweep direction, reversed at the edges of its fan.</summary>
+    private static int TurnBeam(Transform beam, float degrees, int rate)
+    {
+        var e = beam.localEulerAngles;
+        float z = NormalizeAngle(e.Z + degrees);
+        beam.localEulerAngles = new Vector3(e.X, e.Y, z);
+        return (z >= 45f && z < 90f) || (z > 270f && z <= 315f) ? -rate : rate;
+    }
+
+    private static float NormalizeAngle(float a)
+    {
+        a %= 360f;
+        return a < 0 ? a + 360f : a;
+    }
+
+    private void ResetBeams()
+    {
+        for (int i = 0; i < lightBullet.Length; i++)
+        {
+            if (lightBullet[i] != null)
+            {
+                lightBullet[i]!.transform.localEulerAngles = Vector3.Zero;
+            }
+        }
+    }
+
+    public void AddEnergy()
+    {
+        var d = DataCtrl.Instance;
+        if (d.selectedTank != 12 || madStatus)
+        {
+            return;
+        }
+        energy += d.carLists[12].parm2;
+        if (energy >= 1f)
+        {
+            if (energyCount < energys.Length)
+            {
+                energys[energyCount]?.SetActive(true);
+            }
+            energy -= 1f;
+            energyCount++;
+            if (energyCount >= energyTotal)
+            {
+                madStatus = true;
+                enemyTime = Time.time;
+                ParticlePool.particlePoolInstance?.Mad();
+                Buffs?.CreateBuff(BuffType.CARMAD);
+            }
+        }
+    }
 
     public bool IsMadStatus() => madStatus;
 
+    public void SetSafeStatus(bool safe, bool isPropEnemy)
+    {
+        if (safeStatus && safe)
+        {
+            return;
+        }
+        safeStatus = safe;
+        if (!safe)
+        {
+            ParticlePool.particlePoolInstance?.ReleaseShield();
+            return;
+        }
+        var d = DataCtrl.Instance;
+        ParticlePool.particlePoolInstance?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
+        safeTime = Time.time + (isPropEnemy ? d.endlessProps[5].parm1 : 3f);
+    }
+
+    public bool GetSafeStatus() => safeStatus;
+
     public void SetSpeedScale(float scale) => speed *= scale;
 
-    public void ResetSpeedScale() { }
+    public void ResetSpeedScale() => speed = Tuning.F(DataCtrl.Instance.commonData.emitterMoveSpeed);
 
-    public GameObject? GetSelectedTank() => null;
+    public GameObject? GetSelectedTank()
+    {
+        int id = DataCtrl.Instance.selectedTank;
+        return id >= 0 && id < tank.Length ? tank[id] : null;
+    }
 
-    public void ShowTankModel(int id, bool isShow) { }
+    public void ShowTankModel(int id, bool isShow)
+    {
+        for (int i = 0; i < tank.Length; i++)
+        {
+            var model = tank[i];
+            if (model == null)
+            {
+                continue;
+            }
+            bool mine = i == id;
+            model.SetActive(mine);
+            var anim = model.GetComponent<Animator>();
+            if (anim != null)
+            {
+                anim.enabled = mine && isShow;
+            }
+        }
+        lightObj1?.SetActive(id == 11 && isShow);
+    }
 
-    public void SetCameraFxActive(bool isActive) { }
+    public void SetCameraFxActive(bool isActive)
+    {
+        if (cameraFx != null)
+        {
+            cameraFx.gameObject.SetActive(isActive);
+            cameraFx.enabled = isActive;
+            return;
+        }
+        cameraFx = World.Find("_SelectTankEffects/Camera")?.GetComponent<Camera>();
+    }
 
-    public void StopFxDemo() { }
+    public void StopFxDemo()
+    {
+        madCarFx?.SetActive(false);
+        elecCarFx?.SetActive(false);
+        laserCarFx?.SetActive(false);
+        lightObj?.SetActive(false);
+        lightObj1?.SetActive(false);
+        StopLaserAnim();
+    }
 
-    public void StopLaserAnim() { }
+    public void StopLaserAnim()
+    {
+        lightTimeCount = 0;
+        nextLight = Time.time;
+        lightObj?.SetActive(false);
+        ResetBeams();
+    }
 
-    public void TankLaserDemo(int selectedTank) { }
+    public void TankLaserDemo(int selectedTank)
+    {
+        if (selectedTank != 11)
+        {
+            return;
+        }
+        laserCarFx?.SetActive(true);
+        lightObj?.SetActive(true);
+        lightObj1?.SetActive(false);
+        TurnBeams(DataCtrl.Instance.carLists[11].parm5);
+    }
 
-    public void TankMadDemo(int selectedTank) { }
+    public void TankMadDemo(int selectedTank) => madCarFx?.SetActive(selectedTank == 12);
 
-    public void TankElecDemo(int selectedTank) { }
+    public void TankElecDemo(int selectedTank) => elecCarFx?.SetActive(selectedTank == 10);
 }

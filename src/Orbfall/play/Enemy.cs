@@ -1,7 +1,11 @@
 using System.Numerics;
+using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
+using Orbfall.Engine.Tweening;
+using Orbfall.Flow;
+using Orbfall.Services;
 
 namespace Orbfall.Play;
 
@@ -26,21 +30,361 @@ public sealed class Enemy : Component
         new Rgba(255, 0, 0),
     ];
 
-    public void Init(EnemyData enemyData) => eData = enemyData;
+    private Rigidbody? body;
+    private CircleCollider? circle;
+    private SpriteRenderer? sprite;
+    private ShapeRenderer? shape;
+    private WorldText? numText;
+    private EnemyObject? holder;
+    private MyGame? game;
+    private UICtrl? ui;
+    private BossCtrl? bossCtrl;
+    private PropObject? propObject;
+    private Emitter? tank;
 
-    public void SetNumber(float num) => currNum = num;
+    private static readonly Vector3 PulseUp = new(1.2f);
+
+    protected override void Awake() => CacheParts();
+
+    private void CacheParts()
+    {
+        body ??= GetComponent<Rigidbody>();
+        circle ??= GetComponent<CircleCollider>();
+        sprite ??= GetComponent<SpriteRenderer>();
+        shape ??= GetComponent<ShapeRenderer>();
+        holder ??= transform.parent?.gameObject.GetComponent<EnemyObject>();
+        if (numObj != null)
+        {
+            numText ??= numObj.GetComponent<WorldText>();
+        }
+    }
+
+    private MyGame? Game => game ??= World.Find("ScriptsMgr")?.GetComponent<MyGame>();
+
+    private UICtrl? Ui => ui ??= World.Find("Canvas")?.GetComponent<UICtrl>();
+
+    private BossCtrl? Boss => bossCtrl ??= World.Find("BossObject")?.GetComponent<BossCtrl>();
+
+    private PropObject? Props => propObject ??= World.Find("PropPool")?.GetComponent<PropObject>();
+
+    private Emitter? Tank => tank ??= World.Find("Character")?.GetComponent<Emitter>();
+
+    public void Init(EnemyData enemyData)
+    {
+        CacheParts();
+        scale = transform.localScale;
+        isIced = false;
+        eData = enemyData;
+        // Entering on the border, the ball must not meet the side walls until it is wholly inside.
+        gameObject.layer = PlayLayers.BallEntering;
+        if (numObj != null)
+        {
+            numObj.transform.position = transform.position;
+        }
+        if (body != null)
+        {
+            body.WakeUp();
+            if (eData.moveDis <= 0)
+            {
+                body.useGravity = true;
+            }
+            body.angularVelocity = eData.rSpeed;
+            body.velocity = eData.hSpeed;
+        }
+        SetNumber(eData.num);
+    }
+
+    protected override void Update()
+    {
+        if (isIced)
+        {
+            transform.position = icedPos;
+        }
+        var pos = transform.position;
+        if (numObj != null)
+        {
+            numObj.transform.position = pos;
+        }
+        if (body != null && !body.useGravity && MathF.Abs(pos.X - eData.initPos.X) >= eData.moveDis)
+        {
+            body.useGravity = true;
+        }
+        if (gameObject.layer == PlayLayers.BallEntering)
+        {
+            float half = UtilsCtrl.Instance.screenEdge.width * 0.5f;
+            float r = circle != null ? circle.radius * MathF.Abs(transform.lossyScale.X) : 0f;
+            if (MathF.Abs(pos.X) <= half - r)
+            {
+                gameObject.layer = PlayLayers.Ball;
+            }
+        }
+    }
+
+    public void SetNumber(float num)
+    {
+        currNum = num;
+        var utils = UtilsCtrl.Instance;
+        int shown = (int)MathF.Ceiling(num);
+        if (numText != null)
+        {
+            numText.text = NumberTexts.Get(utils, shown);
+        }
+        if (eData.isBossEnemy || eData.isPropEnemy || eData.isElecEnemy)
+        {
+            return;
+        }
+        var d = DataCtrl.Instance;
+        int band = ColourBand(shown, d.GetDps() * Tuning.F(d.commonData.normalDpsRate));
+        var c = enemyColors[band];
+        if (sprite != null)
+        {
+            sprite.color = c;
+        }
+        else if (shape != null)
+        {
+            shape.color = c;
+        }
+    }
+
+    /// <summary>The colour band of a shown number: eighths of the normal number range, 7 and above red.</summary>
+    public static int ColourBand(int shown, float normalRange)
+    {
+        float step = normalRange / 8f;
+        if (step <= 0)
+        {
+            return 7;
+        }
+        int band = (int)MathF.Floor(shown / step);
+        return Math.Clamp(band, 0, 7);
+    }
 
     public EnemyData GetEnemyData() => eData;
 
-    public void EnemyHurt(float hurt, Vector3 otherPos) { }
+    public override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.gameObject.tag != "Ground")
+        {
+            return;
+        }
+        var audio = AudioCtrl.audioInstance;
+        var shake = ShakeCtrl.shakeInstance;
+        switch (eData.size)
+        {
+            case 2:
+                audio?.PlaySfx(AudioType.HITL);
+                shake?.Shake(ShakeType.FRONTPLAT, new Vector3(0.07f, -0.07f, 0), 10);
+                break;
+            case 1:
+                audio?.PlaySfx(AudioType.HITM);
+                shake?.Shake(ShakeType.FRONTPLAT, new Vector3(0.06f, -0.06f, 0), 10);
+                break;
+            case 0:
+                audio?.PlaySfx(AudioType.HITS);
+                shake?.Shake(ShakeType.FRONTPLAT, new Vector3(0.05f, -0.05f, 0), 10);
+                break;
+        }
+        var pos = transform.position;
+        ShowParticle(new Vector3(pos.X, pos.Y, 0), 3);
+        if (eData.isBounce && eData.bounceTimes >= 1)
+        {
+            var d = DataCtrl.Instance;
+            SetNumber(currNum * (1f + d.bounceBalls[eData.size].rate));
+            eData.num = currNum;
+            eData.bounceTimes -= 1;
+        }
+    }
 
-    public void Remove() { }
+    public void EnemyHurt(float hurt, Vector3 otherPos)
+    {
+        if (holder != null && holder.isShield)
+        {
+            return;
+        }
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.IMPACKSTONE);
+        if (gameObject.tag == "ElecEnemy")
+        {
+            holder?.ShowElec();
+        }
+        var d = DataCtrl.Instance;
+        var boss = Boss;
+        if (eData.isBossEnemy && boss != null && boss.isMad)
+        {
+            hurt *= d.bonusBalls[2].param1;
+        }
+        else if (d.currentMode == 1 && Props?.IsMad() == true)
+        {
+            hurt *= d.endlessProps[2].parm2;
+        }
+
+        currNum -= hurt;
+        Game?.SetEnemyNumKilled(hurt, false);
+        if (currNum < 0)
+        {
+            currNum = 0;
+        }
+        SetNumber(currNum);
+        Ui?.AddScore(hurt);
+
+        if (!transform.IsTweening())
+        {
+            transform.localScale = scale;
+            var seq = World.Tweens.Sequence(transform);
+            seq.Append(transform.DOScale(scale * PulseUp, 0.02f));
+            seq.Append(transform.DOScale(scale, 0.02f));
+        }
+
+        var pos = transform.position;
+        var spark = ParticlePool.particlePoolInstance?.GetPooledObject(otherPos, 1, eData.size);
+        if (spark != null)
+        {
+            var e = spark.transform.localEulerAngles;
+            spark.transform.localEulerAngles = new Vector3(e.X, e.Y, UtilsCtrl.Instance.GetAngle(pos, otherPos));
+            spark.SetActive(true);
+        }
+
+        if (currNum > 0)
+        {
+            return;
+        }
+        Burst(d, boss, pos);
+    }
+
+    private void Burst(DataCtrl d, BossCtrl? boss, Vector3 pos)
+    {
+        var audio = AudioCtrl.audioInstance;
+        var shake = ShakeCtrl.shakeInstance;
+        switch (eData.size)
+        {
+            case 2:
+                audio?.PlaySfx(AudioType.BOOML);
+                shake?.Shake(ShakeType.BG, new Vector3(-0.14f, 0.14f, 0), 10);
+                break;
+            case 1:
+                audio?.PlaySfx(AudioType.BOOMM);
+                shake?.Shake(ShakeType.BG, new Vector3(-0.12f, 0.12f, 0), 10);
+                break;
+            case 0:
+                audio?.PlaySfx(AudioType.BOOMS);
+                shake?.Shake(ShakeType.BG, new Vector3(-0.1f, 0.1f, 0), 10);
+                break;
+        }
+        var g = Game;
+        if (!eData.isBossEnemy)
+        {
+            g?.SetEnemyKilled(false, eData.size);
+        }
+        d.brokenBalls += 1;
+
+        if (eData.size >= 1)
+        {
+            g?.splitEnemy(pos, eData.num, eData.size, eData.isBossEnemy, eData.isBounce);
+            Remove();
+            return;
+        }
+
+        UtilsCtrl.Instance.Vibrate();
+        var particles = ParticlePool.particlePoolInstance;
+        if (eData.isBossEnemy)
+        {
+            switch (eData.enemyId)
+            {
+                case 0:
+                    shake?.Shake(ShakeType.BG, new Vector3(-0.2f, 0.2f, 0), 10);
+                    particles?.Boom();
+                    EnemysPool.Instance?.boomClear();
+                    break;
+                case 1:
+                    boss?.Ice();
+                    particles?.Ice();
+                    EnemysPool.Instance?.ice();
+                    break;
+                case 2:
+                    boss?.Mad();
+                    particles?.Mad();
+                    break;
+                case 3:
+                    boss?.Double();
+                    particles?.Double();
+                    break;
+            }
+        }
+        else
+        {
+            Ui?.AddEnemyKilledAmount(false);
+            g?.createEnemy(0, Vector3.Zero);
+        }
+
+        float c = eData.num;
+        if (eData.isBossEnemy && boss != null && boss.isDouble)
+        {
+            float dps = d.GetDps();
+            var row = d.bonusBalls[3];
+            if (row.lowRate * dps <= eData.num && eData.num <= row.highRate * dps)
+            {
+                c *= 2f;
+            }
+        }
+        bool extra = Random.Range(0f, 100f) / 100f < Tuning.F(d.commonData.coinsBaojiRate);
+        g?.createCoins(c, pos, extra, eData.isPropEnemy);
+        particles?.SetCoinsExtra(extra);
+        ShowParticle(pos, 2);
+
+        var t = Tank;
+        if (t != null && !t.madStatus && d.selectedTank == 12)
+        {
+            t.AddEnergy();
+        }
+        Remove();
+    }
+
+    private void ShowParticle(Vector3 pos, int kind)
+    {
+        var p = ParticlePool.particlePoolInstance?.GetPooledObject(pos, kind, eData.size);
+        p?.SetActive(true);
+    }
+
+    public void Remove()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            return;
+        }
+        ShowParticle(transform.position, eData.isBossEnemy ? 4 : 0);
+        holder?.Remove();
+    }
 
     public void CheckBoomRemove() => Remove();
 
-    public void Ice() { }
+    public void Ice()
+    {
+        icedPos = transform.position;
+        isIced = true;
+        body?.Sleep();
+    }
 
-    public void ReleaseIce() { }
+    public void ReleaseIce()
+    {
+        if (!isIced)
+        {
+            return;
+        }
+        body?.WakeUp();
+        isIced = false;
+        if (body != null)
+        {
+            body.velocity = new Vector3(eData.hSpeed.X, MyGame.SplitThrow(transform.position.Y), 0);
+        }
+    }
 
-    public override void OnCollisionEnter(Collision collision) { }
+    /// <summary>Puts the ball's body back to rest for the pool: no motion, gravity off.</summary>
+    internal void ResetBody()
+    {
+        if (body != null)
+        {
+            body.angularVelocity = Vector3.Zero;
+            body.velocity = Vector3.Zero;
+            body.useGravity = false;
+        }
+        isIced = false;
+    }
 }

@@ -16,19 +16,182 @@ public sealed class EnemysPool : Component
     public int currentIndex;
     public List<GameObject> enemyObjects = new();
 
-    protected override void Awake() => Instance = this;
+    /// <summary>Holders made after the pool was filled (reports).</summary>
+    public int growCount { get; private set; }
 
-    public GameObject? GetPooledObject(int enemySize) => null;
+    // PERF: the pool-wide operations walk a snapshot kept here, so removing balls mid-walk is safe.
+    private readonly List<EnemyObject> walk = new(64);
 
-    public void clear() { }
+    protected override void Awake()
+    {
+        Instance = this;
+        enemyObjects.Clear();
+        enemyObjects.Add(enemySmall!);
+        enemyObjects.Add(enemyMiddle!);
+        enemyObjects.Add(enemyLarge!);
+        for (int i = 0; i < pooledAmount; i++)
+        {
+            Make(0);
+            if (i <= 4)
+            {
+                Make(1);
+            }
+            if (i <= 2)
+            {
+                Make(2);
+            }
+        }
+    }
 
-    public void boomClear() { }
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
 
-    public void ice() { }
+    private GameObject? Make(int size)
+    {
+        var template = enemyObjects[size];
+        if (template == null)
+        {
+            return null;
+        }
+        var copy = World.Instantiate(template, transform);
+        copy.SetActive(false);
+        pooledEnemy[size].Add(copy);
+        return copy;
+    }
 
-    public void releaseIce() { }
+    public GameObject? GetPooledObject(int enemySize)
+    {
+        if (enemySize < 0 || enemySize >= pooledEnemy.Length)
+        {
+            return null;
+        }
+        var list = pooledEnemy[enemySize];
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            int index = (i + currentIndex) % n;
+            if (!list[index].activeSelf)
+            {
+                currentIndex = (index + 1) % n;
+                return list[index];
+            }
+        }
+        if (lockPoolSize)
+        {
+            return null;
+        }
+        var made = Make(enemySize);
+        if (made != null)
+        {
+            growCount++;
+        }
+        return made;
+    }
 
-    public void hideNum() { }
+    /// <summary>Active balls on the field.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            for (int s = 0; s < pooledEnemy.Length; s++)
+            {
+                var list = pooledEnemy[s];
+                for (int i = 0; i < list.Count; i++)
+                {
+                    if (list[i].activeSelf)
+                    {
+                        n++;
+                    }
+                }
+            }
+            return n;
+        }
+    }
 
-    public List<EnemyObject> GetEnemys() => new();
+    private void Snapshot()
+    {
+        walk.Clear();
+        for (int s = 0; s < pooledEnemy.Length; s++)
+        {
+            var list = pooledEnemy[s];
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].activeSelf)
+                {
+                    var holder = list[i].GetComponent<EnemyObject>();
+                    if (holder != null)
+                    {
+                        walk.Add(holder);
+                    }
+                }
+            }
+        }
+    }
+
+    public void clear()
+    {
+        Snapshot();
+        for (int i = 0; i < walk.Count; i++)
+        {
+            walk[i].Remove();
+        }
+        walk.Clear();
+        var game = World.Find("ScriptsMgr")?.GetComponent<MyGame>();
+        game?.SetEnemyKilled(true, 2);
+        game?.SetEnemyNumKilled(0, true);
+    }
+
+    public void boomClear()
+    {
+        Snapshot();
+        for (int i = 0; i < walk.Count; i++)
+        {
+            walk[i].BoomRemove();
+        }
+        walk.Clear();
+    }
+
+    public void ice()
+    {
+        Snapshot();
+        for (int i = 0; i < walk.Count; i++)
+        {
+            walk[i].Ice();
+        }
+        walk.Clear();
+    }
+
+    public void releaseIce()
+    {
+        Snapshot();
+        for (int i = 0; i < walk.Count; i++)
+        {
+            walk[i].ReleaseIce();
+        }
+        walk.Clear();
+    }
+
+    public void hideNum()
+    {
+        Snapshot();
+        for (int i = 0; i < walk.Count; i++)
+        {
+            walk[i].HideEnemyNum();
+        }
+        walk.Clear();
+    }
+
+    public List<EnemyObject> GetEnemys()
+    {
+        Snapshot();
+        var result = new List<EnemyObject>(walk);
+        walk.Clear();
+        return result;
+    }
 }

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Orbfall.Data;
 using Orbfall.Engine;
+using Orbfall.Engine.UI;
+using Orbfall.Flow;
+using Orbfall.Services;
 
 namespace Orbfall.Play;
 
@@ -18,6 +22,12 @@ public sealed partial class UtilsCtrl : Component
     public List<int> chestSize = new();
     public int totalChestSum;
 
+    private readonly List<UiHit> hits = new(16);
+    private readonly int[] panelLayers = new int[6];
+    private UICtrl? ui;
+
+    private static DataCtrl Data => DataCtrl.Instance;
+
     /// <summary>A copy of the play field's borders.</summary>
     public ScreenEdge screenEdge
     {
@@ -31,39 +41,322 @@ public sealed partial class UtilsCtrl : Component
         }
     }
 
-    private void ComputeScreenEdge()
-    {
-        screenEdgeReady = true;
-        screenEdgeValue = default;
-    }
-
     public int reviveTimes { get; set; }
 
     public bool islevelUp { get; set; }
 
-    public void InitEnemySize() { }
+    partial void OnAwake()
+    {
+        panelLayers[0] = Layers.NameToLayer("UI");
+        panelLayers[1] = Layers.NameToLayer("Skin");
+        panelLayers[2] = Layers.NameToLayer("Daily");
+        panelLayers[3] = Layers.NameToLayer("Car");
+        panelLayers[4] = Layers.NameToLayer("Drop");
+        panelLayers[5] = Layers.NameToLayer("Feedback");
+    }
 
-    public int GetEnemySize(bool isPorpEnemy, bool isElecEnemy) => 0;
+    protected override void Start()
+    {
+        reviveTimes = 1;
+        islevelUp = false;
+        InitChest();
+        if (Data.currentMode == 1)
+        {
+            InitProps();
+        }
+    }
 
-    public float GetEnemyNum(int enemyTotal, bool isBounce, int bounceIdx, int skillId, int enemyId, bool isPropEnemy, bool isElecEnemy) => 1f;
+    // The camera looks along -z, so the viewport's right edge is the smaller world x.
+    private void ComputeScreenEdge()
+    {
+        var cam = World.MainCamera;
+        var tank = emitter ?? World.Find("Character");
+        if (cam == null || tank == null)
+        {
+            return;
+        }
+        var c = cam.transform.position;
+        float tankZ = tank.transform.position.Z;
+        float d = MathF.Abs(tankZ - c.Z);
+        var p = cam.ViewportToWorldPoint(new Vector3(1, 1, d));
+        screenEdgeValue.leftBorder = (2 * c.X) - p.X;
+        screenEdgeValue.rightBorder = p.X;
+        screenEdgeValue.width = screenEdgeValue.leftBorder - screenEdgeValue.rightBorder;
+        screenEdgeValue.topBorder = p.Y;
+        screenEdgeValue.downBorder = (2 * c.Y) - p.Y;
+        screenEdgeValue.height = screenEdgeValue.topBorder - screenEdgeValue.downBorder;
+        screenEdgeValue.gamePosZ = tankZ;
+        screenEdgeReady = true;
+    }
 
-    public bool IsBounce() => false;
+    /// <summary>
+    /// A weighted choice: draws a from 1 to T - 2 (1 when that is less than 1) and walks the entries
+    /// subtracting each; the first to bring a to 0 or below is chosen as its value minus one.
+    /// </summary>
+    public int WeightedChoice(List<int> table, int total, int fallback)
+    {
+        if (table.Count == 0)
+        {
+            return fallback;
+        }
+        int a = total - 2 < 1 ? 1 : Random.Range(1, total - 1);
+        return WeightedWalk(table, a, fallback);
+    }
 
-    public void InitProps() { }
+    /// <summary>The entry a draw of a lands on: subtract each value in turn; the first to reach 0 or below gives value - 1.</summary>
+    public static int WeightedWalk(List<int> table, int a, int fallback)
+    {
+        for (int i = 0; i < table.Count; i++)
+        {
+            a -= table[i];
+            if (a <= 0)
+            {
+                return table[i] - 1;
+            }
+        }
+        return fallback;
+    }
 
-    public int GetProps() => -1;
+    private static int Sum(List<int> table)
+    {
+        int s = 0;
+        for (int i = 0; i < table.Count; i++)
+        {
+            s += table[i];
+        }
+        return s;
+    }
 
-    public void InitChest() { }
+    public void InitEnemySize()
+    {
+        enemySize.Clear();
+        totalSum = 0;
+        var d = Data;
+        if (d.currentMode == 0)
+        {
+            var rates = d.commonData.enemyRate;
+            for (int v = 1; v <= 3 && v - 1 < rates.Length; v++)
+            {
+                for (int k = 0; k < rates[v - 1]; k++)
+                {
+                    enemySize.Add(v);
+                }
+            }
+        }
+        else if (d.currentMode == 1)
+        {
+            var row = d.endlessStages[d.currentEndlessStage];
+            if (row.type == 1)
+            {
+                while (enemySize.Count < row.smallRate)
+                {
+                    enemySize.Add(1);
+                }
+                while (enemySize.Count < row.middleRate)
+                {
+                    enemySize.Add(2);
+                }
+                while (enemySize.Count < row.largeRate)
+                {
+                    enemySize.Add(3);
+                }
+            }
+        }
+        totalSum = Sum(enemySize);
+    }
 
-    public int GetChest() => -1;
+    public int GetEnemySize(bool isPorpEnemy, bool isElecEnemy)
+    {
+        if (isPorpEnemy || isElecEnemy)
+        {
+            return 1;
+        }
+        return WeightedChoice(enemySize, totalSum, 0);
+    }
 
-    public float GetAngle(Vector3 v1, Vector3 v2) => 0f;
+    public float GetEnemyNum(int enemyTotal, bool isBounce, int bounceIdx, int skillId, int enemyId, bool isPropEnemy, bool isElecEnemy) =>
+        MathF.Max(1f, RawEnemyNum(enemyTotal, isBounce, bounceIdx, skillId, enemyId, isPropEnemy, isElecEnemy));
 
-    public void Vibrate() { }
+    private float RawEnemyNum(int enemyTotal, bool isBounce, int bounceIdx, int skillId, int enemyId, bool isPropEnemy, bool isElecEnemy)
+    {
+        var d = Data;
+        var rnd = Random;
+        float dps = d.GetDps();
+        var common = d.commonData;
+        if (isPropEnemy || isElecEnemy)
+        {
+            var car = d.carLists[d.selectedTank];
+            return rnd.Range(dps * car.parm3, dps * car.parm4);
+        }
+        if (skillId != -1)
+        {
+            if (enemyId == 4)
+            {
+                var skill = d.bossSkills[skillId];
+                return rnd.Range(dps * skill.lowRate, dps * skill.highRate) * DynamicCtrl.Instance!.GetBossEnemyNumRate();
+            }
+            var bonus = d.bonusBalls[enemyId];
+            return rnd.Range(dps * bonus.lowRate, dps * bonus.highRate);
+        }
+        float normal = Tuning.F(common.normalDpsRate);
+        if (d.currentMode == 0)
+        {
+            var dyn = DynamicCtrl.Instance!;
+            if (enemyTotal < common.initLowDpsBallCount && !isInitedBalls)
+            {
+                return rnd.Range(1f, dps * Tuning.F(common.initDpsRate)) * dyn.GetNomalEnemyNumRate();
+            }
+            isInitedBalls = true;
+            float hardRate = dyn.GetHardRate();
+            float dynamicRate = d.dynamicRate;
+            int r = rnd.Range(0, 100);
+            float num = r / 100f < hardRate
+                ? rnd.Range(dps * normal, dps * Tuning.F(common.hardDpsRate) * dynamicRate)
+                : rnd.Range(1f, dps * normal * dynamicRate);
+            return num * dyn.GetNomalEnemyNumRate();
+        }
+        if (d.currentMode == 1)
+        {
+            var row = d.endlessStages[d.currentEndlessStage];
+            if (row.type == 1)
+            {
+                if (isBounce)
+                {
+                    var b = d.bounceBalls[bounceIdx];
+                    return rnd.Range(dps * b.lowRate, dps * b.highRate);
+                }
+                int r = rnd.Range(0, 100);
+                return r / 100f < row.maxNumRate
+                    ? rnd.Range(dps * normal, dps * Tuning.F(common.hardDpsRate))
+                    : rnd.Range(1f, dps * normal);
+            }
+        }
+        return 1f;
+    }
 
-    public void Restart() { }
+    public bool IsBounce()
+    {
+        var d = Data;
+        if (d.currentMode != 1)
+        {
+            return false;
+        }
+        var row = d.endlessStages[d.currentEndlessStage];
+        if (row.type != 1)
+        {
+            return false;
+        }
+        return Random.Range(0, 100) / 100f < row.bounceBallRate;
+    }
 
-    public TouchedType IsPointerOverUIObject() => TouchedType.UI;
+    public void InitProps()
+    {
+        propSize.Clear();
+        var props = Data.endlessProps;
+        for (int v = 1; v <= 4 && v - 1 < props.Count; v++)
+        {
+            // A rate of 0.3 means 30 entries; float error (30.000002) must not add a 31st.
+            float limit = (props[v - 1].rate * 100f) - 1e-3f;
+            while (propSize.Count < limit)
+            {
+                propSize.Add(v);
+            }
+        }
+        totalPropSum = Sum(propSize);
+    }
+
+    public int GetProps()
+    {
+        var d = Data;
+        if (d.currentMode != 1 || d.endlessStages[d.currentEndlessStage].type != 1)
+        {
+            return -1;
+        }
+        int r = Random.Range(0, 100);
+        if (DynamicCtrl.Instance!.GetEndlessPropRate() > r / 100f)
+        {
+            return WeightedChoice(propSize, totalPropSum, -1);
+        }
+        return -1;
+    }
+
+    public void InitChest()
+    {
+        chestSize.Clear();
+        int rows = Data.chestRewards.Count;
+        for (int v = 1; v <= 5; v++)
+        {
+            for (int k = 0; k < rows; k++)
+            {
+                chestSize.Add(v);
+            }
+        }
+        totalChestSum = Sum(chestSize);
+    }
+
+    public int GetChest()
+    {
+        var d = Data;
+        bool eligible;
+        if (d.currentMode == 0)
+        {
+            ui ??= World.Find("Canvas")?.GetComponent<UICtrl>();
+            int score = ui?.GetScoreCount() ?? 0;
+            eligible = islevelUp || score >= d.GetDps() * 50f || d.currentStage > 99;
+        }
+        else if (d.currentMode == 1 && d.ioMode == 1)
+        {
+            eligible = d.playerRank <= 3;
+        }
+        else
+        {
+            eligible = d.currentMode == 1 && d.currentEndlessStage > 2;
+        }
+        if (!eligible)
+        {
+            return -1;
+        }
+        int r = Random.Range(0, 100);
+        return r <= 49 ? WeightedChoice(chestSize, totalChestSum, -1) : -1;
+    }
+
+    /// <summary>Degrees about z that turn a hit spark at v2 to face away from v1.</summary>
+    public float GetAngle(Vector3 v1, Vector3 v2) =>
+        MathF.Atan2(v2.X - v1.X, v1.Y - v2.Y) * 180f / 3.1415927f;
+
+    /// <summary>Reads the vibration setting; a desktop has nothing to shake, so it does nothing more.</summary>
+    public void Vibrate() => _ = Data.vibrate;
+
+    public void Restart()
+    {
+        Time.timeScale = 1f;
+        SdkCtrl.GotoGameScene();
+    }
+
+    public TouchedType IsPointerOverUIObject()
+    {
+        var input = Input;
+        if (input.touchCount == 0)
+        {
+            return TouchedType.UI;
+        }
+        hits.Clear();
+        World.Ui.Raycast(input.pointerPosition, hits);
+        for (int i = 0; i < hits.Count; i++)
+        {
+            int layer = hits[i].layer;
+            for (int k = 0; k < panelLayers.Length; k++)
+            {
+                if (layer == panelLayers[k] && layer >= 0)
+                {
+                    hits.Clear();
+                    return (TouchedType)k;
+                }
+            }
+        }
+        hits.Clear();
+        return TouchedType.GAME;
+    }
 
     /// <summary>Offline time away as hours, minutes, seconds and total seconds.</summary>
     public List<int> GetOfflineTimeCount() => [0, 0, 0, 0];

@@ -1,4 +1,6 @@
+using Orbfall.Data;
 using Orbfall.Engine;
+using Orbfall.Engine.Rendering;
 using Orbfall.Engine.UI;
 
 namespace Orbfall.Screens;
@@ -20,5 +22,41 @@ public sealed class SkinAnimEvent : Component
     public List<string?> fronts = new();
     public int currScene;
 
-    public void ShowSkin(int sceneId, bool isInitGame) { }
+    /// <summary>Puts scene sceneId's pictures and effect on the play field.</summary>
+    public void ShowSkin(int sceneId, bool isInitGame)
+    {
+        var d = DataCtrl.Instance;
+        SetPicture(background, At(sprite, sceneId));
+        SetPicture(front, At(fronts, sceneId));
+        if (isInitGame)
+        {
+            if (currScene != sceneId)
+            {
+                At(effectsBg, currScene)?.SetActive(false);
+            }
+        }
+        else
+        {
+            At(effectsBg, d.currLevelSceneId)?.SetActive(false);
+        }
+        At(effectsBg, sceneId)?.SetActive(true);
+        d.currLevelSceneId = sceneId;
+    }
+
+    private static T? At<T>(List<T?> list, int index) where T : class =>
+        index >= 0 && index < list.Count ? list[index] : null;
+
+    /// <summary>A missing picture keeps what the field showed.</summary>
+    private static void SetPicture(GameObject? target, string? art)
+    {
+        if (target == null || string.IsNullOrEmpty(art))
+        {
+            return;
+        }
+        var r = target.GetComponent<SpriteRenderer>();
+        if (r != null)
+        {
+            r.sprite = art;
+        }
+    }
 }

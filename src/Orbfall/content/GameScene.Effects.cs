@@ -1,0 +1,173 @@
+using System.Numerics;
+using Orbfall.Engine;
+using Orbfall.Engine.Animation;
+using Orbfall.Engine.Audio;
+using Orbfall.Engine.Particles;
+using Orbfall.Engine.Rendering;
+using Orbfall.Play;
+using Orbfall.Services;
+
+namespace Orbfall.Content;
+
+/// <summary>Effects: the particle pool's five kinds and its overlays, the shake targets and the sounds.</summary>
+internal sealed partial class GameScene
+{
+    private const int FxOrder = 30;
+    private const int OverlayOrder = 40;
+
+    private void BuildParticles()
+    {
+        var root = Root("ParticlePool");
+        var pool = root.AddComponent<ParticlePool>();
+
+        pool.particleBoomObj = FxTemplate("FxBurst", new ParticleSystem
+        {
+            burstCount = 22, lifetime = new Vector2(0.3f, 0.6f), speed = new Vector2(0.35f, 1.1f),
+            spread = 180f, gravity = 0.25f, size = new Vector2(0.028f, 0.004f),
+            startColor = new Rgba(255, 244, 200), endColor = new Rgba(255, 120, 40, 0), shape = ParticleShape.Circle,
+        });
+        pool.particleHitObj = FxTemplate("FxHit", new ParticleSystem
+        {
+            burstCount = 5, lifetime = new Vector2(0.1f, 0.2f), speed = new Vector2(0.5f, 1.0f),
+            spread = 180f, size = new Vector2(0.014f, 0.002f),
+            startColor = new Rgba(255, 255, 220), endColor = new Rgba(255, 200, 80, 0), shape = ParticleShape.Spark,
+        });
+        pool.particleCoins = FxTemplate("FxCoins", new ParticleSystem
+        {
+            burstCount = 10, lifetime = new Vector2(0.35f, 0.6f), speed = new Vector2(0.3f, 0.7f),
+            angle = 90f, spread = 70f, gravity = 0.6f, size = new Vector2(0.022f, 0.006f),
+            startColor = new Rgba(255, 225, 90), endColor = new Rgba(255, 180, 40, 0), shape = ParticleShape.Star,
+        });
+        pool.particleSmoke = FxTemplate("FxSmoke", new ParticleSystem
+        {
+            burstCount = 8, lifetime = new Vector2(0.35f, 0.6f), speed = new Vector2(0.08f, 0.25f),
+            angle = 90f, spread = 80f, size = new Vector2(0.018f, 0.045f),
+            startColor = new Rgba(235, 235, 245, 150), endColor = new Rgba(235, 235, 245, 0), shape = ParticleShape.Circle,
+        });
+        pool.particleFire = FxTemplate("FxFire", new ParticleSystem
+        {
+            burstCount = 20, lifetime = new Vector2(0.3f, 0.6f), speed = new Vector2(0.2f, 0.7f),
+            spread = 180f, gravity = -0.3f, size = new Vector2(0.03f, 0.006f),
+            startColor = new Rgba(255, 210, 90), endColor = new Rgba(230, 40, 20, 0), shape = ParticleShape.Circle,
+        });
+
+        pool.particleShield = Child(root, "Shield", active: false);
+        Sprite(pool.particleShield, "tank/shield", 0.26f, TankOrder + 2, new Rgba(255, 255, 255, 220));
+
+        pool.particleBoom = BuildBlast(root);
+        pool.particleIce = Overlay(root, "Ice", new Rgba(150, 215, 255, 46), new ParticleSystem
+        {
+            loop = true, rateOverTime = 14f, lifetime = new Vector2(1.2f, 2f), speed = new Vector2(0.05f, 0.15f),
+            angle = 270f, spread = 30f, emitRadius = 0.6f, size = new Vector2(0.02f, 0.012f),
+            startColor = new Rgba(230, 248, 255, 220), endColor = new Rgba(200, 235, 255, 0), shape = ParticleShape.Star,
+        });
+        pool.particleMad = Overlay(root, "Mad", new Rgba(255, 70, 40, 34), new ParticleSystem
+        {
+            loop = true, rateOverTime = 18f, lifetime = new Vector2(0.8f, 1.4f), speed = new Vector2(0.1f, 0.3f),
+            angle = 90f, spread = 25f, emitRadius = 0.55f, size = new Vector2(0.02f, 0.004f),
+            startColor = new Rgba(255, 150, 60, 220), endColor = new Rgba(255, 40, 20, 0), shape = ParticleShape.Circle,
+        });
+        pool.particleDouble = Overlay(root, "Double", new Rgba(255, 215, 70, 28), new ParticleSystem
+        {
+            loop = true, rateOverTime = 12f, lifetime = new Vector2(0.6f, 1.1f), speed = new Vector2(0.05f, 0.15f),
+            angle = 90f, spread = 180f, emitRadius = 0.6f, size = new Vector2(0.024f, 0.004f),
+            startColor = new Rgba(255, 240, 140, 230), endColor = new Rgba(255, 200, 60, 0), shape = ParticleShape.Star,
+        });
+        pool.particleObtain = Child(root, "Obtain", active: false);
+        pool.particleObtain.AddComponent<ObtainAnimEvent>();
+    }
+
+    /// <summary>A pooled effect: a root with the "Particle System" child that plays once and hands the root back when it stops.</summary>
+    private GameObject FxTemplate(string name, ParticleSystem system)
+    {
+        var fx = Child(templates, name, active: false);
+        var ps = Child(fx, "Particle System");
+        system.playOnAwake = true;
+        system.loop = false;
+        system.duration = 0.05f;
+        system.sortingOrder = FxOrder;
+        ps.AddComponent(system);
+        ps.AddComponent<ParticleObject>().particleParent = fx;
+        return fx;
+    }
+
+    /// <summary>A long-running overlay: a tint over the whole field and its drifting particles.</summary>
+    private static GameObject Overlay(GameObject parent, string name, Rgba tint, ParticleSystem system)
+    {
+        var o = Child(parent, name, active: false);
+        o.AddComponent(new ShapeRenderer
+        {
+            kind = ShapeKind.Box,
+            size = new Vector2(HalfWidth * 2f, HalfHeight * 2f),
+            color = tint,
+            sortingOrder = OverlayOrder,
+        });
+        system.playOnAwake = true;
+        system.maxParticles = 48;
+        system.sortingOrder = OverlayOrder + 1;
+        Child(o, "Particle System").AddComponent(system);
+        return o;
+    }
+
+    /// <summary>The blast that clears the field: a flash and a ring that grows; its animation hides it at the end.</summary>
+    private static GameObject BuildBlast(GameObject parent)
+    {
+        var boom = Child(parent, "Boom", active: false);
+        var anim = Child(boom, "Blast");
+        var flash = Child(anim, "Flash");
+        flash.AddComponent(new ShapeRenderer
+        {
+            kind = ShapeKind.Box,
+            size = new Vector2(HalfWidth * 2f, HalfHeight * 2f),
+            color = new Rgba(255, 250, 230, 150),
+            sortingOrder = OverlayOrder + 2,
+        });
+        var ring = Child(anim, "Ring");
+        ring.AddComponent(new ShapeRenderer
+        {
+            kind = ShapeKind.Ring,
+            size = new Vector2(0.5f, 0.5f),
+            cornerRadius = 0.05f,
+            color = new Rgba(255, 210, 120, 230),
+            sortingOrder = OverlayOrder + 3,
+        });
+        Child(anim, "Particle System").AddComponent(new ParticleSystem
+        {
+            playOnAwake = true, burstCount = 48, maxParticles = 64, lifetime = new Vector2(0.4f, 0.8f),
+            speed = new Vector2(0.6f, 1.6f), spread = 180f, size = new Vector2(0.04f, 0.006f),
+            startColor = new Rgba(255, 240, 180), endColor = new Rgba(255, 90, 30, 0), sortingOrder = OverlayOrder + 4,
+        });
+        var animator = anim.AddComponent<Animator>();
+        animator.AddState(new AnimationClip("Blast", 0.7f)
+            .Alpha("Flash", 0f, 1f).Alpha("Flash", 0.35f, 0f)
+            .LocalScale("Ring", 0f, new Vector3(0.2f)).LocalScale("Ring", 0.6f, new Vector3(5f), Engine.Tweening.Ease.OutCubic)
+            .Alpha("Ring", 0f, 1f).Alpha("Ring", 0.7f, 0f)
+            .Event(0.7f, nameof(BoomAnimEvent.OnBoomOver)));
+        anim.AddComponent<BoomAnimEvent>();
+        return boom;
+    }
+
+    private void BuildShake()
+    {
+        var shake = Root("ShakeCtrl").AddComponent<ShakeCtrl>();
+        shake.MainCamera = camera;
+        shake.Bg = background;
+        shake.Platform = platform;
+    }
+
+    private void BuildAudio()
+    {
+        var root = Root("Audio");
+        var ctrl = root.AddComponent<AudioCtrl>();
+        var clips = SoundClips.For(world);
+        for (int i = 0; i < SoundClips.Count; i++)
+        {
+            var source = Child(root, ((AudioType)i).ToString()).AddComponent(new AudioSource
+            {
+                clip = clips[i],
+                loop = SoundClips.Loops(i),
+            });
+            ctrl.audioSources.Add(source);
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Orbfall.Engine;
+using Orbfall.Engine.Physics;
+using Orbfall.Play;
+
+namespace Orbfall.Tests.Play.Field;
+
+/// <summary>Bullets fly into their lane, hurt the first thing they touch; coins spin and expire.</summary>
+public class BulletCoinTests
+{
+    private static PlayFixture Gaming(Action<Orbfall.Data.DataCtrl>? configure = null)
+    {
+        var f = new PlayFixture(configure: configure);
+        f.RunFrames(1);
+        f.StartGaming();
+        f.Game.nextEnemy = float.MaxValue;
+        return f;
+    }
+
+    private static Bullet Fire(PlayFixture f, float lane, Vector3 from, int type = 0)
+    {
+        var go = f.Bullets.GetPooledObject(type)!;
+        var b = go.GetComponent<Bullet>()!;
+        b.Init(lane, from, go.transform.localScale);
+        go.SetActive(true);
+        return b;
+    }
+
+    [Fact]
+    public void BulletReachesItsLaneInThreeFramesThenFliesStraightUp()
+    {
+        var f = Gaming();
+        var b = Fire(f, 0.01f, Vector3.Zero);
+        var xs = new float[4];
+        for (int i = 0; i < 4; i++)
+        {
+            f.RunFrames(1);
+            xs[i] = b.transform.position.X;
+        }
+        Assert.Equal(0.01f / 3, xs[0], 5);
+        Assert.Equal(0.02f / 3, xs[1], 5);
+        Assert.Equal(0.01f, xs[2], 5);
+        Assert.Equal(0.01f, xs[3], 5);
+        Assert.Equal(4 * 0.04f, b.transform.position.Y, 4);
+    }
+
+    [Fact]
+    public void BulletLeavesAboveTheScreen()
+    {
+        var f = Gaming();
+        var b = Fire(f, 0, new Vector3(0, 1.05f, 0));
+        f.RunFrames(1);
+        Assert.True(b.gameObject.activeSelf);
+        f.RunFrames(2);
+        Assert.False(b.gameObject.activeSelf); // at height / 1.8 = 1.11
+    }
+
+    [Fact]
+    public void BulletHurtsTheFirstBallAndIsGone()
+    {
+        var f = Gaming();
+        var ball = f.Spawn(PlayFixture.Ball(50, 2));
+        var b = Fire(f, 0, Vector3.Zero);
+        b.OnTriggerEnter(PlayFixture.ColliderOf(ball.gameObject));
+        Assert.Equal(48f, ball.currNum);
+        Assert.False(b.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void BulletIgnoresThingsThatAreNotTargets()
+    {
+        var f = Gaming();
+        var b = Fire(f, 0, Vector3.Zero);
+        b.OnTriggerEnter(PlayFixture.ColliderOf(f.World.FindByName("Ground")!));
+        Assert.True(b.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 2f)]
+    [InlineData(3, 0.6f)] // tank 3's bullets sit on layer 21: power x parm2 0.3
+    public void BulletDamageFollowsTheTankAndLayer(int tank, float damage)
+    {
+        var f = Gaming(d => d.selectedTank = tank);
+        var b = Fire(f, 0, Vector3.Zero);
+        Assert.Equal(damage, b.Damage(), 4);
+    }
+
+    [Fact]
+    public void MadTankBulletsHitHarder()
+    {
+        var f = Gaming(d => d.selectedTank = 12);
+        f.Tank.madStatus = true;
+        var b = Fire(f, 0, Vector3.Zero);
+        Assert.Equal(4f, b.Damage(), 4);
+    }
+
+    [Fact]
+    public void BeamDealsItsPeriodicDamageAtMostOncePerInterval()
+    {
+        // Tank 11: beam factor 0.5 x dps 10 = 5, every 0.25 s; in between the plain power of 2.
+        var f = Gaming(d => d.selectedTank = 11);
+        var beam = f.Tank.lightBullet[0]!.GetComponent<Bullet>()!;
+        var ball = f.Spawn(PlayFixture.Ball(100, 2));
+        var col = PlayFixture.ColliderOf(ball.gameObject);
+        beam.OnTriggerEnter(col);
+        Assert.Equal(95f, ball.currNum);
+        beam.OnTriggerEnter(col);
+        Assert.Equal(93f, ball.currNum);
+        f.RunFrames(16);
+        beam.OnTriggerEnter(col);
+        Assert.Equal(88f, ball.currNum);
+        Assert.True(beam.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void BeamsDoNotFly()
+    {
+        var f = Gaming(d => d.selectedTank = 11);
+        var beam = f.Tank.lightBullet[0]!;
+        f.Tank.lightObj!.SetActive(true);
+        var at = beam.transform.position;
+        f.RunFrames(10);
+        Assert.Equal(at, beam.transform.position);
+    }
+
+    [Fact]
+    public void ClearTakesEveryBulletBack()
+    {
+        var f = Gaming();
+        Fire(f, 0, Vector3.Zero);
+        Fire(f, 0.1f, Vector3.Zero);
+        Assert.Equal(2, f.Bullets.ActiveCount);
+        f.Bullets.clear();
+        Assert.Equal(0, f.Bullets.ActiveCount);
+    }
+
+    [Fact]
+    public void BombsExistOnlyForTank12()
+    {
+        var f = Gaming();
+        Assert.Empty(f.Bullets.pooledObjectsBomb);
+        Assert.Equal(50, f.Bullets.pooledObjects.Count);
+        var mad = Gaming(d => d.selectedTank = 12);
+        Assert.Equal(50, mad.Bullets.pooledObjectsBomb.Count);
+        Assert.NotNull(mad.Bullets.GetPooledObject(1));
+    }
+
+    [Fact]
+    public void CoinLeavesTheFloorAfterItsStayTime()
+    {
+        var f = Gaming();
+        Assert.Equal(20, f.Coins.pooledcoin[0].Count);
+        Assert.Equal(20, f.Coins.pooledcoin[1].Count);
+        Assert.Equal(10, f.Coins.pooledcoin[2].Count);
+        f.Game.createCoins(2, new Vector3(0.4f, 0, 0), false, false); // away from the tank
+        Assert.Equal(1, f.Coins.ActiveCount);
+        var coin = f.Coins.pooledcoin[0].Find(c => c.activeSelf)!;
+        var c = coin.GetComponent<Coin>()!;
+        Assert.InRange(c.rotate, -5, 4);
+        var body = coin.GetComponent<Rigidbody>()!;
+        body.velocity = new Vector3(0, body.velocity.Y, 0); // a straight drop: it lies where it fell, away from the tank
+        f.RunFrames(8 * 60 - 2);
+        Assert.True(coin.activeSelf);
+        Assert.False(c.GetCollected());
+        f.RunFrames(3);
+        Assert.False(coin.activeSelf);
+    }
+
+    [Fact]
+    public void CoinSpinsItsStepEveryFrame()
+    {
+        var f = Gaming();
+        f.Game.createCoins(2, Vector3.Zero, false, false);
+        var coin = f.Coins.pooledcoin[0].Find(c => c.activeSelf)!;
+        var c = coin.GetComponent<Coin>()!;
+        c.rotate = 3;
+        coin.GetComponent<Rigidbody>()!.angularVelocity = Vector3.Zero;
+        float y0 = coin.transform.localEulerAngles.Y;
+        f.RunFrames(4);
+        Assert.Equal(y0 + 12f, coin.transform.localEulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void CoinsClearOffTheField()
+    {
+        var f = Gaming();
+        f.Game.createCoins(40, Vector3.Zero, false, false);
+        Assert.Equal(5, f.Coins.ActiveCount);
+        f.Coins.clear();
+        Assert.Equal(0, f.Coins.ActiveCount);
+    }
+
+    [Fact]
+    public void TemplatesStayOutOfThePools()
+    {
+        var f = Gaming();
+        Assert.False(f.World.Find("Templates")!.activeSelf);
+        Assert.All(f.Bullets.pooledObjects, b => Assert.Same(f.Bullets.transform, b.transform.parent));
+        GameObject? any = f.Coins.GetPooledObject(5);
+        Assert.Null(any);
+    }
+}

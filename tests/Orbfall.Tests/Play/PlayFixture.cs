@@ -1,0 +1,293 @@
+using System.Numerics;
+using Orbfall.Data;
+using Orbfall.Engine;
+using Orbfall.Engine.App;
+using Orbfall.Engine.Hosting;
+using Orbfall.Engine.Physics;
+using Orbfall.Engine.Rendering;
+using Orbfall.Engine.Storage;
+using Orbfall.Engine.UI;
+using Orbfall.Flow;
+using Orbfall.Modes;
+using Orbfall.Play;
+using Orbfall.Services;
+
+namespace Orbfall.Tests.Play;
+
+/// <summary>
+/// A seeded headless world with fixture tables and a compact game scene that carries every
+/// object name, path, tag and layer the play field looks up. Objects are built inactive and
+/// switched on at the end, so every component wakes with its fields already set.
+/// </summary>
+public sealed class PlayFixture
+{
+    public const int SceneIndex = 2;
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public MemoryKeyValueStore Store { get; } = new();
+    public DataCtrl Data { get; }
+
+    public MyGame Game { get; private set; } = null!;
+    public UtilsCtrl Utils { get; private set; } = null!;
+    public DynamicCtrl Dynamic { get; private set; } = null!;
+    public Emitter Tank { get; private set; } = null!;
+    public EmitterCollision TankTrigger { get; private set; } = null!;
+    public UICtrl Ui { get; private set; } = null!;
+    public EnemysPool Balls { get; private set; } = null!;
+    public BulletsPool Bullets { get; private set; } = null!;
+    public CoinsPool Coins { get; private set; } = null!;
+    public BossCtrl BossCtrl { get; private set; } = null!;
+    public Camera Camera { get; private set; } = null!;
+
+    /// <summary>Builds the world; configure changes the saved progress (mode, tank, stage) before the scene loads.</summary>
+    public PlayFixture(int seed = 1234, PlayTables? tables = null, Action<DataCtrl>? configure = null)
+    {
+        Host = new HeadlessHost(new WorldOptions
+        {
+            seed = seed,
+            store = Store,
+            resources = (tables ?? new PlayTables()).Build(),
+            app = new AppServices(Path.Combine(Path.GetTempPath(), "orbfall-tests")) { languageOverride = "en" },
+        });
+        World.MakeCurrent();
+        Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
+        DataCtrl.Reset(Data);
+        Data.InitData();
+        configure?.Invoke(Data);
+        World.Scenes.Register(SceneIndex, Build);
+        Host.LoadScene(SceneIndex);
+    }
+
+    private readonly List<GameObject> roots = new();
+
+    private GameObject Root(string name)
+    {
+        var go = new GameObject(name, World);
+        go.SetActive(false);
+        roots.Add(go);
+        return go;
+    }
+
+    private static GameObject Child(GameObject parent, string name, bool active = true)
+    {
+        var go = new GameObject(name, parent.World, parent.transform);
+        if (!active)
+        {
+            go.SetActive(false);
+        }
+        return go;
+    }
+
+    private void Build(World world)
+    {
+        roots.Clear();
+        PlayLayers.Setup(world.Physics);
+
+        var cam = Root("Main Camera");
+        cam.transform.position = new Vector3(0, 0, 10);
+        Camera = cam.AddComponent<Camera>();
+
+        var templates = Root("Templates");
+
+        var field = Root("Field");
+        var wallLeft = Wall(field, "WallLeft", new Vector2(0.1f, 3f), PlayLayers.Wall);
+        var wallRight = Wall(field, "WallRight", new Vector2(0.1f, 3f), PlayLayers.Wall);
+        var ground = Wall(field, "Ground", new Vector2(3f, 0.1f), PlayLayers.Ground);
+        ground.tag = "Ground";
+        ground.transform.position = new Vector3(0, -0.85f, 0);
+
+        var character = Root("Character");
+        character.transform.position = new Vector3(0, -0.75f, 0);
+        Tank = character.AddComponent<Emitter>();
+        Tank.tank = new GameObject?[13];
+        Tank.wheel1 = new GameObject?[13];
+        Tank.wheel2 = new GameObject?[13];
+        for (int i = 0; i < 13; i++)
+        {
+            var model = Child(character, "Tank" + i);
+            var muzzle = Child(model, "Muzzle");
+            muzzle.transform.localPosition = new Vector3(0, 0.06f, 0);
+            Tank.tank[i] = model;
+            Tank.wheel1[i] = Child(model, "Wheel1");
+            Tank.wheel2[i] = Child(model, "Wheel2");
+        }
+        var body = Child(character, "Body");
+        var trigger = Child(body, "Trigger");
+        trigger.layer = PlayLayers.Tank;
+        trigger.AddComponent(new BoxCollider { size = new Vector2(0.12f, 0.08f), isTrigger = true });
+        trigger.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
+        TankTrigger = trigger.AddComponent<EmitterCollision>();
+        var light = Child(character, "Light", active: false);
+        Tank.lightObj = light;
+        Tank.lightBullet = [Beam(light, "Beam0"), Beam(light, "Beam1")];
+        Tank.lightObj1 = Child(character, "LightIdle", active: false);
+        for (int i = 0; i < 5; i++)
+        {
+            Tank.energys[i] = Child(character, "Cell" + i, active: false);
+        }
+
+        var mgr = Root("ScriptsMgr");
+        Game = mgr.AddComponent<MyGame>();
+        Game.emitter = character;
+        Game.wallLeft = wallLeft;
+        Game.wallRight = wallRight;
+        Utils = mgr.AddComponent<UtilsCtrl>();
+        Utils.emitter = character;
+        Dynamic = mgr.AddComponent<DynamicCtrl>();
+        mgr.AddComponent<MainThreadCall>();
+
+        var ballPool = Root("EnemysPool");
+        Balls = ballPool.AddComponent<EnemysPool>();
+        Balls.enemySmall = Holder(templates, "EnemySmall", 0.04f);
+        Balls.enemyMiddle = Holder(templates, "EnemyMiddle", 0.065f);
+        Balls.enemyLarge = Holder(templates, "EnemyLarge", 0.09f);
+
+        var bulletPool = Root("BulletsPool");
+        Bullets = bulletPool.AddComponent<BulletsPool>();
+        Bullets.bulletObj = new GameObject?[14];
+        for (int i = 0; i < 13; i++)
+        {
+            Bullets.bulletObj[i] = BulletTemplate(templates, "Bullet" + i, i == 3 ? PlayLayers.BulletScaled : PlayLayers.Bullet);
+        }
+        Bullets.bulletObj[13] = BulletTemplate(templates, "Bomb", PlayLayers.Bullet);
+
+        var coinPool = Root("CoinsPool");
+        Coins = coinPool.AddComponent<CoinsPool>();
+        Coins.coinSmall = CoinTemplate(templates, "CoinSmall");
+        Coins.coinMiddle = CoinTemplate(templates, "CoinMiddle");
+        Coins.coinLarge = CoinTemplate(templates, "CoinLarge");
+
+        var propPool = Root("PropPool");
+        propPool.AddComponent<PropPool>();
+        propPool.AddComponent<PropObject>();
+
+        Root("ParticlePool").AddComponent<ParticlePool>();
+        Root("ShakeCtrl").AddComponent<ShakeCtrl>();
+        var audio = Root("Audio");
+        audio.AddComponent<AudioCtrl>();
+
+        var bossObject = Root("BossObject");
+        BossCtrl = bossObject.AddComponent<BossCtrl>();
+
+        var canvas = Root("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        Ui = canvas.AddComponent<UICtrl>();
+        var start = Child(canvas, "StartObject");
+        start.AddComponent<StartAminEvent>();
+        Child(start, "BuffObject").AddComponent<BuffObject>();
+        Child(start, "OverPanel").AddComponent<OverPanel>();
+
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].name != "Templates")
+            {
+                roots[i].SetActive(true);
+            }
+        }
+    }
+
+    private static GameObject Wall(GameObject parent, string name, Vector2 size, int layer)
+    {
+        var go = Child(parent, name);
+        go.layer = layer;
+        go.AddComponent(new BoxCollider { size = size, bounciness = 1f });
+        return go;
+    }
+
+    private static GameObject Beam(GameObject parent, string name)
+    {
+        var go = Child(parent, name);
+        go.layer = PlayLayers.Beam;
+        go.AddComponent(new CircleCollider { radius = 0.05f, isTrigger = true });
+        go.AddComponent<Bullet>();
+        return go;
+    }
+
+    private static GameObject Holder(GameObject templates, string name, float radius)
+    {
+        var holder = Child(templates, name, active: false);
+        var h = holder.AddComponent<EnemyObject>();
+        var num = Child(holder, "Num");
+        num.AddComponent<WorldText>();
+        h.numObj = num;
+        h.enemyObj = BallModel(holder, "Ball", radius, "Enemy", num);
+        for (int i = 0; i < 7; i++)
+        {
+            h.specialObj[i] = BallModel(holder, "Special" + i, radius, i == 6 ? "ElecEnemy" : "Enemy", num);
+        }
+        var fieldObj = Child(holder, "ElecField", active: false);
+        fieldObj.AddComponent(new CircleCollider { radius = 0.5f, isTrigger = true });
+        fieldObj.AddComponent<ElecEnemy>();
+        h.specialObj[7] = fieldObj;
+        h.shieldEf = Child(holder, "Shield", active: false);
+        return holder;
+    }
+
+    private static GameObject BallModel(GameObject holder, string name, float radius, string tag, GameObject num)
+    {
+        var ball = Child(holder, name, active: false);
+        ball.tag = tag;
+        ball.layer = PlayLayers.Ball;
+        ball.AddComponent(new CircleCollider { radius = radius, bounciness = 1f });
+        ball.AddComponent(new Rigidbody { useGravity = false });
+        ball.AddComponent(new ShapeRenderer { kind = ShapeKind.Circle, size = new Vector2(radius * 2, radius * 2) });
+        var e = ball.AddComponent<Enemy>();
+        e.numObj = num;
+        return ball;
+    }
+
+    private static GameObject BulletTemplate(GameObject templates, string name, int layer)
+    {
+        var b = Child(templates, name, active: false);
+        b.layer = layer;
+        b.AddComponent(new CircleCollider { radius = 0.012f, isTrigger = true });
+        b.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
+        b.AddComponent<Bullet>();
+        return b;
+    }
+
+    private static GameObject CoinTemplate(GameObject templates, string name)
+    {
+        var c = Child(templates, name, active: false);
+        c.tag = "Gold";
+        c.layer = PlayLayers.Pickup;
+        c.AddComponent(new CircleCollider { radius = 0.02f, bounciness = 0.3f, friction = 0.15f });
+        c.AddComponent(new Rigidbody());
+        c.AddComponent<Coin>();
+        return c;
+    }
+
+    /// <summary>Puts the run straight into normal play, as the start screen's exit would.</summary>
+    public void StartGaming()
+    {
+        Bullets.InitBulletPool();
+        Utils.InitEnemySize();
+        Game.setStatus(GameStatus.GAMING);
+    }
+
+    public void RunFrames(int frames) => Host.RunFrames(frames);
+
+    /// <summary>Takes a ball holder from the pool and puts it on the field with the given record.</summary>
+    public Enemy Spawn(EnemyData data)
+    {
+        var holder = Balls.GetPooledObject(data.size) ?? throw new InvalidOperationException("pool is empty");
+        var h = holder.GetComponent<EnemyObject>()!;
+        h.Init(data);
+        holder.SetActive(true);
+        return h.Ball!;
+    }
+
+    public static EnemyData Ball(float num, int size = 0, Vector3? pos = null) => new()
+    {
+        num = num,
+        size = size,
+        moveDis = 0,
+        initPos = pos ?? new Vector3(0, 0.3f, 0),
+        enemyId = -1,
+    };
+
+    /// <summary>The collider of an object, for calling contact handlers directly.</summary>
+    public static Collider ColliderOf(GameObject go) => go.GetComponent<Collider>()!;
+}
