@@ -127,6 +127,24 @@ public sealed class GameSceneEffectsTests
     }
 
     [Fact]
+    public void EnlargeSkillGrowsTheSelectedTanksModelAndTheEndShrinksItBack()
+    {
+        // Boss 4 makes the tank 1.5 times as big for 3 s.
+        var f = BossStage(4);
+        f.Fight();
+        var boss = f.BossAt(4);
+        var model = f.Tank.GetSelectedTank()!;
+        Assert.Same(model, boss.emitter);
+        var normal = model.transform.localScale;
+        Assert.True(f.Host.RunUntil(() => boss.carScaling, 60 * 3));
+        f.RunSeconds(0.1f);
+        Assert.Equal(normal * 1.5f, model.transform.localScale);
+        Assert.True(f.Host.RunUntil(() => !boss.carScaling, 60 * 4));
+        f.RunSeconds(0.1f);
+        Assert.Equal(normal, model.transform.localScale);
+    }
+
+    [Fact]
     public void BossDeathSavesTheNextStageAndReturnsToNormalPlay()
     {
         var f = BossStage(2);
