@@ -150,7 +150,7 @@ public sealed class Emitter : Component
 
         if (safeStatus)
         {
-            ParticlePool.particlePoolInstance?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
+            ParticlePool.particlePoolInstance.Here(World)?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
             if (safeTime - now <= 0)
             {
                 SetSafeStatus(false, false);
@@ -170,7 +170,7 @@ public sealed class Emitter : Component
                 }
                 if (Props?.IsMad() != true)
                 {
-                    ParticlePool.particlePoolInstance?.ReleaseMad();
+                    ParticlePool.particlePoolInstance.Here(World)?.ReleaseMad();
                 }
                 Buffs?.UpdateBuff(BuffType.CARMAD, 1f);
             }
@@ -229,7 +229,7 @@ public sealed class Emitter : Component
         int type = d.selectedTank == 12 && madStatus ? 1 : 0;
         var muzzle = Muzzle(d.selectedTank);
         var muzzlePos = muzzle != null ? muzzle.position : transform.position;
-        var pool = BulletsPool.Instance;
+        var pool = BulletsPool.Instance.Here(World);
         var offsets = bulletOffsetX[j];
         for (int i = 0; i < emits[j]; i++)
         {
@@ -331,7 +331,7 @@ public sealed class Emitter : Component
             {
                 madStatus = true;
                 enemyTime = Time.time;
-                ParticlePool.particlePoolInstance?.Mad();
+                ParticlePool.particlePoolInstance.Here(World)?.Mad();
                 Buffs?.CreateBuff(BuffType.CARMAD);
             }
         }
@@ -348,11 +348,11 @@ public sealed class Emitter : Component
         safeStatus = safe;
         if (!safe)
         {
-            ParticlePool.particlePoolInstance?.ReleaseShield();
+            ParticlePool.particlePoolInstance.Here(World)?.ReleaseShield();
             return;
         }
         var d = DataCtrl.Instance;
-        ParticlePool.particlePoolInstance?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
+        ParticlePool.particlePoolInstance.Here(World)?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
         safeTime = Time.time + (isPropEnemy ? d.endlessProps[5].parm1 : 3f);
     }
 

@@ -166,8 +166,8 @@ public sealed class Enemy : Component
         {
             return;
         }
-        var audio = AudioCtrl.audioInstance;
-        var shake = ShakeCtrl.shakeInstance;
+        var audio = AudioCtrl.audioInstance.Here(World);
+        var shake = ShakeCtrl.shakeInstance.Here(World);
         switch (eData.size)
         {
             case 2:
@@ -200,7 +200,7 @@ public sealed class Enemy : Component
         {
             return;
         }
-        AudioCtrl.audioInstance?.PlaySfx(AudioType.IMPACKSTONE);
+        AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.IMPACKSTONE);
         if (gameObject.tag == "ElecEnemy")
         {
             holder?.ShowElec();
@@ -234,7 +234,7 @@ public sealed class Enemy : Component
         }
 
         var pos = transform.position;
-        var spark = ParticlePool.particlePoolInstance?.GetPooledObject(otherPos, 1, eData.size);
+        var spark = ParticlePool.particlePoolInstance.Here(World)?.GetPooledObject(otherPos, 1, eData.size);
         if (spark != null)
         {
             var e = spark.transform.localEulerAngles;
@@ -251,8 +251,8 @@ public sealed class Enemy : Component
 
     private void Burst(DataCtrl d, BossCtrl? boss, Vector3 pos)
     {
-        var audio = AudioCtrl.audioInstance;
-        var shake = ShakeCtrl.shakeInstance;
+        var audio = AudioCtrl.audioInstance.Here(World);
+        var shake = ShakeCtrl.shakeInstance.Here(World);
         switch (eData.size)
         {
             case 2:
@@ -283,7 +283,7 @@ public sealed class Enemy : Component
         }
 
         UtilsCtrl.Instance.Vibrate();
-        var particles = ParticlePool.particlePoolInstance;
+        var particles = ParticlePool.particlePoolInstance.Here(World);
         if (eData.isBossEnemy)
         {
             switch (eData.enemyId)
@@ -291,12 +291,12 @@ public sealed class Enemy : Component
                 case 0:
                     shake?.Shake(ShakeType.BG, new Vector3(-0.2f, 0.2f, 0), 10);
                     particles?.Boom();
-                    EnemysPool.Instance?.boomClear();
+                    EnemysPool.Instance.Here(World)?.boomClear();
                     break;
                 case 1:
                     boss?.Ice();
                     particles?.Ice();
-                    EnemysPool.Instance?.ice();
+                    EnemysPool.Instance.Here(World)?.ice();
                     break;
                 case 2:
                     boss?.Mad();
@@ -339,7 +339,7 @@ public sealed class Enemy : Component
 
     private void ShowParticle(Vector3 pos, int kind)
     {
-        var p = ParticlePool.particlePoolInstance?.GetPooledObject(pos, kind, eData.size);
+        var p = ParticlePool.particlePoolInstance.Here(World)?.GetPooledObject(pos, kind, eData.size);
         p?.SetActive(true);
     }
 

@@ -41,8 +41,8 @@ public sealed class MyGame : Component
     protected override void Start()
     {
         Time.targetFrameRate = 60;
-        SdkCtrl.Instance?.OnAdsResumeSound();
-        AudioCtrl.audioInstance?.PlayBgm(AudioType.BGMNORMAL);
+        SdkCtrl.Instance.Here(World)?.OnAdsResumeSound();
+        AudioCtrl.audioInstance.Here(World)?.PlayBgm(AudioType.BGMNORMAL);
         var cam = World.MainCamera;
         screenPos = cam != null ? cam.WorldToScreenPoint(transform.position) : transform.position;
         var edge = UtilsCtrl.Instance.screenEdge;
@@ -196,7 +196,7 @@ public sealed class MyGame : Component
 
     private void BeginRun()
     {
-        BulletsPool.Instance?.InitBulletPool();
+        BulletsPool.Instance.Here(World)?.InitBulletPool();
         UtilsCtrl.Instance.InitEnemySize();
         gameStatus = GameStatus.ANIMATION;
         StartAnim?.AnimOut();
@@ -283,7 +283,7 @@ public sealed class MyGame : Component
         }
         enemyPeriod = now;
 
-        var holder = EnemysPool.Instance?.GetPooledObject(size);
+        var holder = EnemysPool.Instance.Here(World)?.GetPooledObject(size);
         if (holder == null)
         {
             return;
@@ -352,7 +352,7 @@ public sealed class MyGame : Component
                 data.size = utils.GetEnemySize(false, false);
             }
         }
-        var holder = EnemysPool.Instance?.GetPooledObject(data.size);
+        var holder = EnemysPool.Instance.Here(World)?.GetPooledObject(data.size);
         if (holder == null)
         {
             return;
@@ -369,7 +369,7 @@ public sealed class MyGame : Component
         float u = SplitThrow(pos.Y);
         int childSize = size - 1;
         float childNum = MathF.Ceiling(num * 0.5f);
-        var pool = EnemysPool.Instance;
+        var pool = EnemysPool.Instance.Here(World);
         if (pool == null)
         {
             return;
@@ -417,7 +417,7 @@ public sealed class MyGame : Component
             coins *= Tuning.F(d.commonData.coinsExtraRate);
         }
         int count = (int)MathF.Ceiling(coins);
-        var pool = CoinsPool.Instance;
+        var pool = CoinsPool.Instance.Here(World);
         if (pool != null)
         {
             int piles = CoinPiles(count, pileKinds, pileValues);
@@ -458,7 +458,7 @@ public sealed class MyGame : Component
         {
             return;
         }
-        var prop = PropPool.propsPoolInstance?.GetPooledObject(kind);
+        var prop = PropPool.propsPoolInstance.Here(World)?.GetPooledObject(kind);
         if (prop == null)
         {
             return;

@@ -28,6 +28,9 @@ public sealed partial class UtilsCtrl : Component
 
     private static DataCtrl Data => DataCtrl.Instance;
 
+    // The difficulty controller of this screen; a small scene may have none, and then nothing is adjusted.
+    private DynamicCtrl? Dyn => DynamicCtrl.Instance is { } dyn && dyn.World == World && !dyn.gameObject.isDestroyed ? dyn : null;
+
     /// <summary>A copy of the play field's borders.</summary>
     public ScreenEdge screenEdge
     {
@@ -193,7 +196,7 @@ public sealed partial class UtilsCtrl : Component
             if (enemyId == 4)
             {
                 var skill = d.bossSkills[skillId];
-                return rnd.Range(dps * skill.lowRate, dps * skill.highRate) * DynamicCtrl.Instance!.GetBossEnemyNumRate();
+                return rnd.Range(dps * skill.lowRate, dps * skill.highRate) * (Dyn?.GetBossEnemyNumRate() ?? 1f);
             }
             var bonus = d.bonusBalls[enemyId];
             return rnd.Range(dps * bonus.lowRate, dps * bonus.highRate);
@@ -201,19 +204,19 @@ public sealed partial class UtilsCtrl : Component
         float normal = Tuning.F(common.normalDpsRate);
         if (d.currentMode == 0)
         {
-            var dyn = DynamicCtrl.Instance!;
+            var dyn = Dyn;
             if (enemyTotal < common.initLowDpsBallCount && !isInitedBalls)
             {
-                return rnd.Range(1f, dps * Tuning.F(common.initDpsRate)) * dyn.GetNomalEnemyNumRate();
+                return rnd.Range(1f, dps * Tuning.F(common.initDpsRate)) * (dyn?.GetNomalEnemyNumRate() ?? 1f);
             }
             isInitedBalls = true;
-            float hardRate = dyn.GetHardRate();
+            float hardRate = dyn?.GetHardRate() ?? d.stageLists[d.currentStage].hardRate;
             float dynamicRate = d.dynamicRate;
             int r = rnd.Range(0, 100);
             float num = r / 100f < hardRate
                 ? rnd.Range(dps * normal, dps * Tuning.F(common.hardDpsRate) * dynamicRate)
                 : rnd.Range(1f, dps * normal * dynamicRate);
-            return num * dyn.GetNomalEnemyNumRate();
+            return num * (dyn?.GetNomalEnemyNumRate() ?? 1f);
         }
         if (d.currentMode == 1)
         {
@@ -273,7 +276,8 @@ public sealed partial class UtilsCtrl : Component
             return -1;
         }
         int r = Random.Range(0, 100);
-        if (DynamicCtrl.Instance!.GetEndlessPropRate() > r / 100f)
+        float rate = Dyn?.GetEndlessPropRate() ?? d.endlessStages[d.currentEndlessStage].propRate;
+        if (rate > r / 100f)
         {
             return WeightedChoice(propSize, totalPropSum, -1);
         }

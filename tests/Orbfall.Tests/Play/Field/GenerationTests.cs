@@ -229,12 +229,10 @@ public class GenerationTests
     [InlineData(3, true)]
     public void MatchRankDecidesTheChest(int rank, bool sometimes)
     {
-        var f = Ready(d =>
-        {
-            d.currentMode = 1;
-            d.ioMode = 1;
-            d.playerRank = rank;
-        });
+        var f = Ready(d => d.currentMode = 1);
+        // The game screen starts outside a match; the match sets these once it ends.
+        f.Data.ioMode = 1;
+        f.Data.playerRank = rank;
         int chests = 0;
         for (int i = 0; i < 2000; i++)
         {
