@@ -137,6 +137,27 @@ public class ShippedResourcesLintTests
     }
 
     [Fact]
+    public void EveryEndlessStageCanSpawnEverySize()
+    {
+        // The size table is built from running totals: 1 while the count is below smallRate, 2 while
+        // below middleRate, 3 while below largeRate. Per-size counts (8, 3, 2) would leave only small balls.
+        var d = Load();
+        for (int i = 0; i < d.endlessStages.Count; i++)
+        {
+            var e = d.endlessStages[i];
+            if (e.type != 1)
+            {
+                continue;
+            }
+            var draws = Draws(RunningTable(e.smallRate, e.middleRate, e.largeRate));
+            for (int size = 0; size < 3; size++)
+            {
+                Assert.True(draws[size] > 0, $"endless stage {e.stage} never spawns size {size} (draws {string.Join("/", draws)})");
+            }
+        }
+    }
+
+    [Fact]
     public void BonusBallsHaveTheirDurationsAndUpgradesGrow()
     {
         var d = Load();
@@ -181,6 +202,44 @@ public class ShippedResourcesLintTests
         Assert.Contains('@', english[nameof(Localization.signInDay)]);
         Assert.Equal(3, "@#*".Count(m => english[nameof(Localization.offlineTime)].Contains(m)));
         Assert.Equal(2, "@#".Count(m => english[nameof(Localization.endlessOpen)].Contains(m)));
+    }
+
+    /// <summary>A weighted table as the play rules build it from running totals: value v while the count is below limit v.</summary>
+    private static List<int> RunningTable(params float[] limits)
+    {
+        var table = new List<int>();
+        for (int v = 1; v <= limits.Length; v++)
+        {
+            while (table.Count < limits[v - 1])
+            {
+                table.Add(v);
+            }
+        }
+        return table;
+    }
+
+    /// <summary>
+    /// How many of the equally likely draws (1 to T - 2, T the sum of the values) pick each result
+    /// v - 1: the walk subtracts each entry's value and stops at the first that reaches 0.
+    /// </summary>
+    private static int[] Draws(List<int> table)
+    {
+        var draws = new int[table.Count == 0 ? 0 : table.Max()];
+        int sum = table.Sum();
+        for (int a = 1; a <= Math.Max(1, sum - 2); a++)
+        {
+            int left = a;
+            foreach (int v in table)
+            {
+                left -= v;
+                if (left <= 0)
+                {
+                    draws[v - 1]++;
+                    break;
+                }
+            }
+        }
+        return draws;
     }
 
     private static Dictionary<string, string> Texts(string lang)
