@@ -158,6 +158,28 @@ public class ShippedResourcesLintTests
     }
 
     [Fact]
+    public void EveryEndlessPowerUpCanDrop()
+    {
+        // Rows 0 to 3 fill the drop table up to rate x 100 entries each, as running totals. A limit
+        // on a whole number would make the count hang on float rounding, so both roundings must agree.
+        var d = Load();
+        var limits = new float[4];
+        var exact = new float[4];
+        for (int i = 0; i < 4; i++)
+        {
+            limits[i] = d.endlessProps[i].rate * 100f;
+            // The rate as written in the table ((decimal) keeps its 7 digits), times 100 without rounding.
+            exact[i] = (float)Math.Ceiling((decimal)d.endlessProps[i].rate * 100m);
+        }
+        var table = RunningTable(limits);
+        Assert.Equal(RunningTable(exact), table);
+
+        var draws = Draws(table);
+        Assert.Equal(4, draws.Length);
+        Assert.All(draws, n => Assert.True(n > 0, $"a power-up never drops (draws {string.Join("/", draws)})"));
+    }
+
+    [Fact]
     public void BonusBallsHaveTheirDurationsAndUpgradesGrow()
     {
         var d = Load();
