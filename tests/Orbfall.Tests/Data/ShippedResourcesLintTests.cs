@@ -124,6 +124,12 @@ public class ShippedResourcesLintTests
             }
         }
 
+        // The calendar itself hands out scenes 8 to 11 on the 10th, 14th, 21st and 30th sign-in.
+        foreach (var (scene, signIn) in new[] { (8, 10), (9, 14), (10, 21), (11, 30) })
+        {
+            Assert.Equal((1, signIn), (d.sceneLists[scene].type, d.sceneLists[scene].parm1));
+        }
+
         var carRoutes = d.carLists.Skip(1).Take(9).Select(c => c.type).ToHashSet();
         Assert.Superset(new HashSet<int> { 1, 2, 3, 4 }, carRoutes);
         var skills = d.carLists.Take(10).Select(c => c.skillType).ToHashSet();
