@@ -200,7 +200,7 @@ public class ShippedResourcesLintTests
         for (int i = 1; i < d.firePowers.Count; i++)
         {
             Assert.True(d.firePowers[i].power > d.firePowers[i - 1].power, $"fire power {i}");
-            Assert.True(d.fireSpeeds[i].speed >= d.fireSpeeds[i - 1].speed, $"fire speed {i}");
+            Assert.True(d.fireSpeeds[i].speed > d.fireSpeeds[i - 1].speed, $"fire speed {i} buys nothing");
             Assert.True(d.fireSpeeds[i].cost > d.fireSpeeds[i - 1].cost, $"fire speed price {i}");
             Assert.True(d.coinsUpgrades[i].bonus > d.coinsUpgrades[i - 1].bonus, $"coin bonus {i}");
             Assert.True(d.offlineCoins[i].bonus > d.offlineCoins[i - 1].bonus, $"offline bonus {i}");
