@@ -186,6 +186,38 @@ public class ShippedResourcesLintTests
     }
 
     [Fact]
+    public void BossStreamsLeaveMostOfTheFireForTheBoss()
+    {
+        // Boss-fight balls have no cap on the field: a phase makes one every param1 seconds whatever
+        // is left of the last. A ball of number n and size s takes n, 2n or 3n damage to clear (it
+        // splits into halves and quarters), sizes drawn from the level-mode table. The stream must ask
+        // for well under the tank's damage, or balls pile up and the fight cannot be won.
+        var d = Load();
+        var sizes = new List<int>();
+        for (int v = 1; v <= 3; v++)
+        {
+            sizes.AddRange(Enumerable.Repeat(v, d.commonData.enemyRate[v - 1]));
+        }
+        var draws = Draws(sizes);
+        float clearFactor = 0f;
+        for (int s = 0; s < draws.Length; s++)
+        {
+            clearFactor += (s + 1f) * draws[s] / draws.Sum();
+        }
+        Assert.All(d.bossSkills, k =>
+        {
+            float demand = (k.lowRate + k.highRate) * 0.5f * clearFactor / k.param1;
+            Assert.True(demand <= 0.5f, $"boss skill {k.skillId} asks for {demand:0.00} x dps");
+        });
+
+        // The double bonus doubles boss-fight balls whose number lies in row 3's range: it must
+        // take in the plain balls of every phase (up to highRate, grown by a few phases).
+        float highest = d.bossSkills.Max(k => k.highRate);
+        Assert.True(d.bonusBalls[3].lowRate <= d.bossSkills.Min(k => k.lowRate));
+        Assert.True(d.bonusBalls[3].highRate >= highest * 1.5f, $"double bonus range ends below {highest * 1.5f}");
+    }
+
+    [Fact]
     public void BonusBallsHaveTheirDurationsAndUpgradesGrow()
     {
         var d = Load();
