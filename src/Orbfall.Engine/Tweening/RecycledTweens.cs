@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orbfall.Engine.Tweening;
 
 /// <summary>
-/// Pooled moves, scales and sequences for fire-and-forget effects such as hit pulses. Each call hands
+/// Pooled moves, scales, shakes and sequences for fire-and-forget effects such as hit pulses. Each call hands
 /// out a handle instead of the tween: once the tween has ended the manager puts it back here and
 /// bumps its generation, so a handle kept too long matches nothing and all it does is ignored.
 /// Recycled tweens only go into recycled sequences. Reached through <c>World.Tweens.Recycled</c>.
@@ -12,6 +12,7 @@ public sealed class RecycledTweens
 {
     private readonly TweenManager manager;
     private readonly Stack<TransformTween> transforms = new();
+    private readonly Stack<ShakePositionTween> shakes = new();
     private readonly Stack<Sequence> sequences = new();
 
     internal RecycledTweens(TweenManager manager) => this.manager = manager;
@@ -20,7 +21,7 @@ public sealed class RecycledTweens
     public int createdCount { get; private set; }
 
     /// <summary>Tweens and sequences waiting in the pool for their next use.</summary>
-    public int idleCount => transforms.Count + sequences.Count;
+    public int idleCount => transforms.Count + shakes.Count + sequences.Count;
 
     public TweenHandle Move(Transform target, Vector3 to, float duration) =>
         Take(target, TransformTweenKind.Move, to, duration);
@@ -40,6 +41,24 @@ public sealed class RecycledTweens
     public TweenHandle Scale(Transform target, float to, float duration) =>
         Take(target, TransformTweenKind.Scale, new Vector3(to), duration);
 
+    /// <summary>Jitters the local position by up to strength, vibrato times a second, then restores it.</summary>
+    public TweenHandle ShakePosition(Transform target, float duration, Vector3 strength, int vibrato = 10)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ShakePositionTween t;
+        if (shakes.Count > 0)
+        {
+            t = shakes.Pop();
+            t.Reuse(target, duration, strength, vibrato, manager.random);
+        }
+        else
+        {
+            t = new ShakePositionTween(manager, target, duration, strength, vibrato, manager.random) { recycled = true };
+            createdCount++;
+        }
+        return new TweenHandle(t);
+    }
+
     /// <summary>An empty sequence; target is what IsTweening and Kill(target) match besides its tweens.</summary>
     public SequenceHandle Sequence(object? target = null)
     {
@@ -58,6 +77,8 @@ public sealed class RecycledTweens
     }
 
     internal void Return(TransformTween t) => transforms.Push(t);
+
+    internal void Return(ShakePositionTween t) => shakes.Push(t);
 
     internal void Return(Sequence s) => sequences.Push(s);
 

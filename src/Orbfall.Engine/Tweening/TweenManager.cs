@@ -176,6 +176,8 @@ public sealed class TweenManager
 
     internal void Add(Tween t) => tweens.Add(t);
 
+    internal GameRandom random => world.Random;
+
     internal void MarkDirty() => dirty = true;
 
     internal void EnterWalk() => walking++;

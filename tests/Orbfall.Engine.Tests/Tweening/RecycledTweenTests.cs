@@ -14,6 +14,9 @@ public class RecycledTweenTests
 
     private Transform NewObject(string name) => new GameObject(name, World).transform;
 
+    // Four sequences of four tweens, four loose moves and four shakes.
+    private const int Dirtied = 28;
+
     /// <summary>
     /// Leaves the pool full of tweens that died in odd states: mid-loop, reversed, unscaled, delayed,
     /// with callbacks, eased differently. A recycled tween must carry none of it into its next life.
@@ -33,13 +36,14 @@ public class RecycledTweenTests
                 .Append(Pool.Move(t, -Vector3.One, 0.2f).SetDelay(0.05f));
             seq.SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetDelay(0.02f).OnComplete(() => leftovers++);
             Pool.MoveX(t, 5f, 0.4f).SetLoops(4, LoopType.Yoyo).SetUpdate(true).SetEase(Ease.InBack).OnComplete(() => leftovers++);
+            Pool.ShakePosition(t, 2f, new Vector3(3f), 30).SetLoops(-1).SetDelay(0.1f).OnComplete(() => leftovers++);
         }
         host.RunFrames(40);
         World.Tweens.KillAll();
         host.RunFrames(1);
         Assert.Equal(0, World.Tweens.activeCount);
-        Assert.Equal(24, Pool.idleCount);
-        Assert.Equal(24, Pool.createdCount);
+        Assert.Equal(Dirtied, Pool.idleCount);
+        Assert.Equal(Dirtied, Pool.createdCount);
         // Callbacks of earlier lives never fire again.
         leftovers = -1000;
     }
@@ -74,7 +78,7 @@ public class RecycledTweenTests
         Assert.InRange(frames, 3, 599);
         Assert.NotEmpty(reusedLog);
         // Everything came out of the pool; nothing new was made.
-        Assert.Equal(24, Pool.createdCount);
+        Assert.Equal(Dirtied, Pool.createdCount);
     }
 
     private void Build(string recipe, Transform t, bool recycled, List<string> log)
@@ -140,6 +144,43 @@ public class RecycledTweenTests
                 }
                 break;
         }
+    }
+
+    [Fact]
+    public void ARecycledShakeDrawsAndEndsLikeAFreshOne()
+    {
+        DirtyThePool();
+        var fresh = NewObject("fresh");
+        var reused = NewObject("reused");
+        fresh.localPosition = reused.localPosition = new Vector3(0.2f, -0.3f, 0);
+        var strength = new Vector3(0.14f, 0.1f, 0);
+
+        List<Vector3> Path(Transform t, bool recycled)
+        {
+            World.Random.Reseed(42);
+            if (recycled)
+            {
+                Pool.ShakePosition(t, 0.3f, strength, 10);
+            }
+            else
+            {
+                t.DOShakePosition(0.3f, strength, 10);
+            }
+            var path = new List<Vector3>();
+            while (t.IsTweening())
+            {
+                host.RunFrames(1);
+                path.Add(t.localPosition);
+            }
+            return path;
+        }
+
+        var expected = Path(fresh, recycled: false);
+        var actual = Path(reused, recycled: true);
+        Assert.Equal(expected, actual);
+        Assert.Equal(new Vector3(0.2f, -0.3f, 0), actual[^1]);
+        Assert.Contains(actual, p => p != actual[^1]);
+        Assert.Equal(Dirtied, Pool.createdCount);
     }
 
     [Fact]
