@@ -256,9 +256,11 @@ public sealed class Boss : Component
         {
             return;
         }
-        var seq = target.gameObject.World.Tweens.Sequence(target);
-        seq.Append(target.DOScale(rest * PulseScale, PulseTime));
-        seq.Append(target.DOScale(rest, PulseTime));
+        // PERF: one per hit; recycled tweens, since nothing keeps them.
+        var pool = target.gameObject.World.Tweens.Recycled;
+        pool.Sequence(target)
+            .Append(pool.Scale(target, rest * PulseScale, PulseTime))
+            .Append(pool.Scale(target, rest, PulseTime));
     }
 
     internal static void HitSpark(World world, Vector3 from, Vector3 otherPos)
