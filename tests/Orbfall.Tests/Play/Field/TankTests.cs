@@ -213,6 +213,33 @@ public class TankTests
         Assert.Equal(0, f.Utils.reviveTimes);
     }
 
+    [Theory]
+    [InlineData(2, 0, 1, false)] // a small ball costs one life: shielded, run goes on
+    [InlineData(4, 2, 1, false)] // a large ball costs three
+    [InlineData(1, 0, 0, true)]  // the last life: the run ends
+    [InlineData(2, 1, 0, true)]  // a middle ball costs two
+    public void EndlessTouchCostsSizePlusOneLives(int lives, int size, int left, bool dies)
+    {
+        var f = Gaming(d => d.currentMode = 1);
+        f.Game.nextEnemy = float.MaxValue;
+        f.Ui.endlessLifeAmount = lives;
+        var ball = f.Spawn(PlayFixture.Ball(10, size, new Vector3(0.4f, 0.3f, 0))); // away from the tank
+        f.TankTrigger.OnTriggerEnter(PlayFixture.ColliderOf(ball.gameObject));
+        Assert.Equal(left, f.Ui.endlessLifeAmount);
+        Assert.Equal(dies ? 0 : 1, f.Utils.reviveTimes);
+        Assert.Equal(!dies, f.Tank.GetSafeStatus());
+        if (dies)
+        {
+            return;
+        }
+        Assert.Equal(f.World.Time.time + 3f, f.Tank.safeTime, 3);
+        // Within the three seconds another touch costs nothing.
+        f.TankTrigger.OnTriggerEnter(PlayFixture.ColliderOf(ball.gameObject));
+        Assert.Equal(left, f.Ui.endlessLifeAmount);
+        f.RunFrames(3 * 60 + 1);
+        Assert.False(f.Tank.GetSafeStatus());
+    }
+
     [Fact]
     public void FirstDeathSpendsTheReviveAndTheSecondDoesNot()
     {
