@@ -282,4 +282,29 @@ public class TankTests
         Assert.False(coin.activeSelf);
         Assert.Equal(edge.topBorder - 0.08f, coin.transform.position.Y, 3);
     }
+
+    [Fact]
+    public void CoinCollectedAsItsStayTimeRunsOutStillPaysAndSpinsOnTheWay()
+    {
+        var f = Gaming();
+        f.Game.nextEnemy = float.MaxValue; // no ball may end the run meanwhile
+        f.Game.createCoins(2, new Vector3(0.4f, 0, 0), false, false); // away from the tank
+        var coin = f.Coins.pooledcoin[0].Find(c => c.activeSelf)!;
+        var c = coin.GetComponent<Coin>()!;
+        c.rotate = 3;
+        var body = coin.GetComponent<Engine.Physics.Rigidbody>()!;
+        body.velocity = new Vector3(0, body.velocity.Y, 0); // a straight drop, so the tank cannot meet it first
+        f.RunFrames(8 * 60 - 10); // ten frames before the 8 s stay time ends
+        Assert.True(coin.activeSelf);
+        Assert.Equal(GameStatus.GAMING, f.Game.gameStatus);
+        int before = f.Ui.GetCurrCoins();
+        f.TankTrigger.OnTriggerEnter(PlayFixture.ColliderOf(coin));
+        float y0 = coin.transform.localEulerAngles.Y;
+        f.RunFrames(30); // past the stay time, mid-flight
+        Assert.True(coin.activeSelf);
+        Assert.Equal((y0 + 90f) % 360f, coin.transform.localEulerAngles.Y % 360f, 2);
+        f.RunFrames(32);
+        Assert.False(coin.activeSelf);
+        Assert.Equal(before + c.coins, f.Ui.GetCurrCoins());
+    }
 }
