@@ -63,6 +63,24 @@ public class TankTests
         Assert.False(f.Tank.canMove);
     }
 
+    [Fact]
+    public void SpaceAloneFiresWhereTheTankIs()
+    {
+        var f = Gaming();
+        f.Game.nextEnemy = float.MaxValue;
+        f.World.Input.SetKey(Engine.Input.GameKey.Fire, true);
+        f.World.Input.SetKey(Engine.Input.GameKey.Left, true);
+        f.RunFrames(10);
+        f.World.Input.SetKey(Engine.Input.GameKey.Left, false);
+        f.RunFrames(1);
+        float x = f.Tank.transform.position.X;
+        int volleys = f.Tank.volleys;
+        f.RunFrames(20);
+        Assert.True(f.Tank.canMove);
+        Assert.Equal(x, f.Tank.transform.position.X, 4);
+        Assert.True(f.Tank.volleys > volleys);
+    }
+
     [Theory]
     [InlineData(1, 5, 7)]
     [InlineData(0, 5, 5)]
