@@ -19,6 +19,8 @@ internal sealed partial class GameScene
     {
         var root = Root("ParticlePool");
         var pool = root.AddComponent<ParticlePool>();
+        // Every landing raises dust: a busy field needs more than the default five of each kind.
+        pool.pooledAmount = 10;
 
         pool.particleBoomObj = FxTemplate("FxBurst", new ParticleSystem
         {

@@ -23,6 +23,8 @@ internal sealed partial class GameScene
     private void BuildBallPool()
     {
         var pool = Root("EnemysPool").AddComponent<EnemysPool>();
+        // A boss fight keeps a dozen small balls in the air: made up front, not grown in play.
+        pool.pooledAmount = 14;
         pool.enemySmall = Holder("EnemySmall", SmallRadius, 0.046f);
         pool.enemyMiddle = Holder("EnemyMiddle", MiddleRadius, 0.06f);
         pool.enemyLarge = Holder("EnemyLarge", LargeRadius, 0.075f);
