@@ -21,6 +21,30 @@ public sealed class Sequence : Tween
     {
     }
 
+    /// <summary>A new, empty life for a sequence from the pool.</summary>
+    internal void Reuse(object? target)
+    {
+        lastStart = 0;
+        cursor = -1f;
+        Begin(target, 0f, Ease.Linear);
+    }
+
+    /// <summary>The recycled tweens inside go back to the pool with the sequence; the list keeps its room.</summary>
+    internal override void Retire(RecycledTweens pool)
+    {
+        base.Retire(pool);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var tw = items[i].tween;
+            if (tw != null && tw.recycled)
+            {
+                tw.Retire(pool);
+            }
+        }
+        items.Clear();
+        pool.Return(this);
+    }
+
     public Sequence Append(Tween tween)
     {
         float lead = Adopt(tween);

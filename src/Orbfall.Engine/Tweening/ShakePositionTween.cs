@@ -10,18 +10,47 @@ namespace Orbfall.Engine.Tweening;
 /// </summary>
 internal sealed class ShakePositionTween : Tween
 {
-    private readonly Transform transform;
-    private readonly Vector3[] points;
+    // Not readonly: a recycled shake is set up again for each life, in the same array when it fits.
+    private Transform transform;
+    private Vector3[] points;
+    private int pointCount;
     private Vector3 from;
 
     public ShakePositionTween(TweenManager manager, Transform transform, float duration, Vector3 strength, int vibrato, GameRandom random)
         : base(manager, transform, duration, Ease.Linear)
     {
         this.transform = transform;
+        points = [];
+        Plan(duration, strength, vibrato, random);
+    }
+
+    /// <summary>A new life for a shake from the pool, drawing its points exactly as the constructor would.</summary>
+    internal void Reuse(Transform transform, float duration, Vector3 strength, int vibrato, GameRandom random)
+    {
+        this.transform = transform;
+        Begin(transform, duration, Ease.Linear);
+        Plan(duration, strength, vibrato, random);
+    }
+
+    internal override void Retire(RecycledTweens pool)
+    {
+        base.Retire(pool);
+        transform = null!;
+        pool.Return(this);
+    }
+
+    private void Plan(float duration, Vector3 strength, int vibrato, GameRandom random)
+    {
         from = transform.localPosition;
         int jitters = Math.Max(1, (int)MathF.Round(Math.Max(0, vibrato) * duration));
         // First and last points are the rest position; the jitters lie between.
-        points = new Vector3[jitters + 2];
+        pointCount = jitters + 2;
+        if (points.Length < pointCount)
+        {
+            points = new Vector3[pointCount];
+        }
+        points[0] = Vector3.Zero;
+        points[pointCount - 1] = Vector3.Zero;
         var s = Vector3.Abs(strength);
         float angle = random.Range(0f, 360f);
         for (int i = 1; i <= jitters; i++)
@@ -48,7 +77,7 @@ internal sealed class ShakePositionTween : Tween
 
     internal override void Apply(float eased)
     {
-        int segments = points.Length - 1;
+        int segments = pointCount - 1;
         float x = Math.Clamp(eased, 0f, 1f) * segments;
         int i = Math.Min((int)x, segments - 1);
         transform.localPosition = from + Vector3.Lerp(points[i], points[i + 1], x - i);

@@ -5,9 +5,10 @@ namespace Orbfall.Engine.Tweening;
 /// <summary>Moves (world or local) or scales a transform from where it is at the start to a value.</summary>
 internal sealed class TransformTween : Tween
 {
-    private readonly Transform transform;
-    private readonly TransformTweenKind kind;
-    private readonly Vector3 to;
+    // Not readonly: a recycled tween is set up again for each life.
+    private Transform transform;
+    private TransformTweenKind kind;
+    private Vector3 to;
     private Vector3 from;
 
     public TransformTween(TweenManager manager, Transform transform, TransformTweenKind kind, Vector3 to, float duration)
@@ -16,6 +17,24 @@ internal sealed class TransformTween : Tween
         this.transform = transform;
         this.kind = kind;
         this.to = to;
+    }
+
+    /// <summary>A new life for a tween from the pool, exactly as the constructor would make it.</summary>
+    internal void Reuse(Transform transform, TransformTweenKind kind, Vector3 to, float duration)
+    {
+        this.transform = transform;
+        this.kind = kind;
+        this.to = to;
+        from = default;
+        Begin(transform, duration, Ease.OutQuad);
+    }
+
+    internal override void Retire(RecycledTweens pool)
+    {
+        base.Retire(pool);
+        // A retired tween must not keep a scene object (perhaps of an unloaded scene) alive.
+        transform = null!;
+        pool.Return(this);
     }
 
     internal override bool IsTargetAlive() => !transform.gameObject.isDestroyed;

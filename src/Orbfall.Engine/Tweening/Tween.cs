@@ -33,14 +33,51 @@ public class Tween
     private bool busy;
     private bool completePending;
 
+    /// <summary>Made by the pool of recycled tweens; goes back to it once it has ended and left the manager.</summary>
+    internal bool recycled;
+
+    /// <summary>Counts the lives of a recycled tween: a handle from an earlier life no longer matches.</summary>
+    internal int generation;
+
     private protected Tween(TweenManager manager, object? target, float duration, Ease ease)
     {
         this.manager = manager;
+        Begin(target, duration, ease);
+    }
+
+    /// <summary>Starts a life: every setting back to a fresh tween's, then handed to the manager.</summary>
+    private protected void Begin(object? target, float duration, Ease ease)
+    {
         this.target = target;
         this.duration = duration > 0 ? duration : 0;
         this.ease = ease;
+        loops = 1;
+        loopType = LoopType.Restart;
+        unscaled = false;
+        delay = 0;
+        delayLeft = 0;
+        onComplete = null;
+        onUpdate = null;
+        parent = null;
+        started = false;
+        complete = false;
+        killed = false;
+        position = 0;
+        loopIndex = 0;
+        busy = false;
+        completePending = false;
         isPlaying = true;
         manager.Add(this);
+    }
+
+    /// <summary>Ends a recycled tween's life: old handles stop matching, and nothing it held is kept.</summary>
+    internal virtual void Retire(RecycledTweens pool)
+    {
+        generation++;
+        target = null;
+        onComplete = null;
+        onUpdate = null;
+        parent = null;
     }
 
     /// <summary>What IsTweening and Kill(target) match on (a Transform, a GameObject, or any object).</summary>
@@ -126,7 +163,16 @@ public class Tween
             completePending = true;
             return;
         }
-        FinishNow();
+        // Its callbacks may kill tweens; none may go back to the pool while this one still runs.
+        manager.EnterWalk();
+        try
+        {
+            FinishNow();
+        }
+        finally
+        {
+            manager.ExitWalk();
+        }
     }
 
     /// <summary>Neither killed nor complete (inside a sequence: nor is any sequence around it).</summary>

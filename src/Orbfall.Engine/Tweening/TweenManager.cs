@@ -13,11 +13,26 @@ public sealed class TweenManager
     private readonly World world;
     private readonly List<Tween> tweens = new();
 
-    // Depth of walks over the list (the frame update, Kill, KillAll); removal waits until it is 0.
+    // Ended recycled tweens, gathered while the list is compacted and handed back to the pool after.
+    private readonly List<Tween> retiring = new();
+
+    // Depth of walks over the list (the frame update, Kill, KillAll, a completing Kill); removal and
+    // recycling wait until it is 0, so no tween goes back to the pool while its code is still running.
     private int walking;
     private bool dirty;
 
-    internal TweenManager(World world) => this.world = world;
+    internal TweenManager(World world)
+    {
+        this.world = world;
+        Recycled = new RecycledTweens(this);
+    }
+
+    /// <summary>
+    /// Tweens for callers that keep no reference: they come from a pool and go back to it when they
+    /// end, so a steady stream of them allocates nothing. They are reached through handles that go
+    /// inert once the tween has ended.
+    /// </summary>
+    public RecycledTweens Recycled { get; }
 
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
@@ -161,7 +176,17 @@ public sealed class TweenManager
 
     internal void Add(Tween t) => tweens.Add(t);
 
+    internal GameRandom random => world.Random;
+
     internal void MarkDirty() => dirty = true;
+
+    internal void EnterWalk() => walking++;
+
+    internal void ExitWalk()
+    {
+        walking--;
+        Compact();
+    }
 
     /// <summary>Runs a tween callback under the world's exception rules.</summary>
     internal void Invoke(Action? callback)
@@ -200,7 +225,17 @@ public sealed class TweenManager
             {
                 tweens[w++] = t;
             }
+            else if (t.recycled && t.parent == null)
+            {
+                retiring.Add(t);
+            }
         }
         tweens.RemoveRange(w, tweens.Count - w);
+        // After the pass: a retiring sequence lets go of its tweens, which may still be further down the list.
+        for (int i = 0; i < retiring.Count; i++)
+        {
+            retiring[i].Retire(Recycled);
+        }
+        retiring.Clear();
     }
 }

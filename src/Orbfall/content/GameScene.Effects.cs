@@ -22,14 +22,15 @@ internal sealed partial class GameScene
 
         pool.particleBoomObj = FxTemplate("FxBurst", new ParticleSystem
         {
-            burstCount = 22, lifetime = new Vector2(0.3f, 0.6f), speed = new Vector2(0.35f, 1.1f),
-            spread = 180f, gravity = 0.25f, size = new Vector2(0.028f, 0.004f),
-            startColor = new Rgba(255, 244, 200), endColor = new Rgba(255, 120, 40, 0), shape = ParticleShape.Circle,
+            burstCount = 24, lifetime = new Vector2(0.3f, 0.6f), speed = new Vector2(0.4f, 1.2f),
+            spread = 180f, gravity = 0.25f, size = new Vector2(0.034f, 0.004f),
+            startColor = new Rgba(255, 250, 170), endColor = new Rgba(255, 90, 30, 0), shape = ParticleShape.Circle,
         });
         pool.particleHitObj = FxTemplate("FxHit", new ParticleSystem
         {
-            burstCount = 5, lifetime = new Vector2(0.1f, 0.2f), speed = new Vector2(0.5f, 1.0f),
-            spread = 180f, size = new Vector2(0.014f, 0.002f),
+            // Turned toward the hit: at no turn the sparks fly back down the bullet's path.
+            burstCount = 6, lifetime = new Vector2(0.1f, 0.22f), speed = new Vector2(0.5f, 1.1f),
+            angle = 270f, spread = 55f, size = new Vector2(0.016f, 0.003f),
             startColor = new Rgba(255, 255, 220), endColor = new Rgba(255, 200, 80, 0), shape = ParticleShape.Spark,
         });
         pool.particleCoins = FxTemplate("FxCoins", new ParticleSystem
@@ -159,15 +160,15 @@ internal sealed partial class GameScene
     {
         var root = Root("Audio");
         var ctrl = root.AddComponent<AudioCtrl>();
-        var clips = SoundClips.For(world);
+        var clips = SoundClips.All;
+        // One source per sound on the controller's own object, in AudioType order: source i plays sound i.
         for (int i = 0; i < SoundClips.Count; i++)
         {
-            var source = Child(root, ((AudioType)i).ToString()).AddComponent(new AudioSource
+            ctrl.audioSources.Add(root.AddComponent(new AudioSource
             {
                 clip = clips[i],
                 loop = SoundClips.Loops(i),
-            });
-            ctrl.audioSources.Add(source);
+            }));
         }
     }
 }

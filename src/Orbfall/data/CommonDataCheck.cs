@@ -40,6 +40,29 @@ internal static class CommonDataCheck
         Number(resource, text, "offlineCoinsBase", c.offlineCoinsBase);
         Number(resource, text, "coinsCountRateEndless", c.coinsCountRateEndless);
         Number(resource, text, "reviveTime", c.reviveTime);
+
+        // A missing whole-number key would read as 0, and a 0 fsMax or carAttrTotal divides by zero
+        // in the middle of play; the table loader stops on a short line for the same reason.
+        Present(resource, text, "initFireSpeed");
+        Present(resource, text, "fsMax");
+        Present(resource, text, "totalNumParmStage");
+        Present(resource, text, "initLowDpsBallCount");
+        Present(resource, text, "maxEnemyActive");
+        Present(resource, text, "ballsToBossStage");
+        Present(resource, text, "bossStageInitCD");
+        Present(resource, text, "offlineTimeCountMax");
+        Present(resource, text, "endlessModeOpenLV");
+        Present(resource, text, "matchModeOpenLV");
+        Present(resource, text, "carAttrTotal");
+        Present(resource, text, "matchGameTime");
+    }
+
+    private static void Present(string resource, string text, string key)
+    {
+        if (LineOf(text, key) == 0)
+        {
+            throw new DataLoadException(resource, 0, key, "missing; it must hold a whole number");
+        }
     }
 
     private static void Number(string resource, string text, string key, string? value)

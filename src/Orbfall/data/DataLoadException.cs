@@ -35,7 +35,8 @@ public sealed class DataLoadException : Exception
     {
         if (line <= 0)
         {
-            return $"Game data \"{resource}\": {problem}";
+            // No line to point at (a missing resource or a missing key): name the key if there is one.
+            return column.Length == 0 ? $"Game data \"{resource}\": {problem}" : $"Game data \"{resource}\", {column}: {problem}";
         }
         return column.Length == 0
             ? $"Game data \"{resource}\", line {line}: {problem}"

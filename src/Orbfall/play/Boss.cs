@@ -133,38 +133,38 @@ public sealed class Boss : Component
 
     private void StartSkill(BossConfig row)
     {
-        float w = UtilsCtrl.Instance != null ? UtilsCtrl.Instance.screenEdge.width : 0f;
+        float w = UtilsCtrl.Instance.Here(World)?.screenEdge.width ?? 0f;
         switch (bossId)
         {
             case 0:
                 ShieldBalls((int)MathF.Floor(row.param1));
                 break;
             case 1:
-            {
-                float s1 = RandomSign();
-                float s2 = RandomSign();
-                var seq = World.Tweens.Sequence(transform);
-                seq.Append(transform.DOMoveX(s1 * w, row.param1));
-                seq.Append(transform.DOMoveX(0f, row.param1));
-                seq.Append(transform.DOMoveX(s2 * w, row.param1));
-                seq.Append(transform.DOMoveX(0f, row.param1));
-                break;
-            }
+                {
+                    float s1 = RandomSign();
+                    float s2 = RandomSign();
+                    var seq = World.Tweens.Sequence(transform);
+                    seq.Append(transform.DOMoveX(s1 * w, row.param1));
+                    seq.Append(transform.DOMoveX(0f, row.param1));
+                    seq.Append(transform.DOMoveX(s2 * w, row.param1));
+                    seq.Append(transform.DOMoveX(0f, row.param1));
+                    break;
+                }
             case 2:
                 World.Physics.gravity = DataCtrl.Instance.baseGravity * row.param1;
                 break;
             case 3:
-            {
-                float s = RandomSign();
-                if (separateBoss != null)
                 {
-                    separateBoss.transform.position = transform.position;
-                    separateBoss.SetActive(true);
-                    separateBoss.transform.DOMoveX(-s * w * SeparateShare, row.param1);
+                    float s = RandomSign();
+                    if (separateBoss != null)
+                    {
+                        separateBoss.transform.position = transform.position;
+                        separateBoss.SetActive(true);
+                        separateBoss.transform.DOMoveX(-s * w * SeparateShare, row.param1);
+                    }
+                    transform.DOMoveX(s * w * SeparateShare, row.param1);
+                    break;
                 }
-                transform.DOMoveX(s * w * SeparateShare, row.param1);
-                break;
-            }
             case 4:
                 currCarScale = carScale * row.param1;
                 emitter?.transform.DOScale(currCarScale, CarScaleTime);
@@ -180,7 +180,7 @@ public sealed class Boss : Component
     private void ShieldBalls(int most)
     {
         shieldCandidates.Clear();
-        var pool = EnemysPool.Instance;
+        var pool = EnemysPool.Instance.Here(World);
         if (pool != null)
         {
             shieldCandidates.AddRange(pool.GetEnemys());
@@ -243,9 +243,9 @@ public sealed class Boss : Component
     /// <summary>A hit from a bullet or an electric ball: sound, pulse, spark turned toward the hit, then the damage.</summary>
     public void EnemyBossHurt(float hurt, Vector3 otherPos)
     {
-        AudioCtrl.audioInstance?.PlaySfx(AudioType.IMPACKSTONE);
+        AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.IMPACKSTONE);
         Pulse(transform, currScale);
-        HitSpark(transform.position, otherPos);
+        HitSpark(World, transform.position, otherPos);
         Ctrl?.BossHurt(hurt);
     }
 
@@ -256,20 +256,22 @@ public sealed class Boss : Component
         {
             return;
         }
-        var seq = target.gameObject.World.Tweens.Sequence(target);
-        seq.Append(target.DOScale(rest * PulseScale, PulseTime));
-        seq.Append(target.DOScale(rest, PulseTime));
+        // PERF: one per hit; recycled tweens, since nothing keeps them.
+        var pool = target.gameObject.World.Tweens.Recycled;
+        pool.Sequence(target)
+            .Append(pool.Scale(target, rest * PulseScale, PulseTime))
+            .Append(pool.Scale(target, rest, PulseTime));
     }
 
-    internal static void HitSpark(Vector3 from, Vector3 otherPos)
+    internal static void HitSpark(World world, Vector3 from, Vector3 otherPos)
     {
-        var spark = ParticlePool.particlePoolInstance?.GetPooledObject(otherPos, 1, 2);
+        var spark = ParticlePool.particlePoolInstance.Here(world)?.GetPooledObject(otherPos, 1, 2);
         if (spark == null)
         {
             return;
         }
         var e = spark.transform.localEulerAngles;
-        float angle = UtilsCtrl.Instance != null ? UtilsCtrl.Instance.GetAngle(from, otherPos) : 0f;
+        float angle = UtilsCtrl.Instance.Here(world)?.GetAngle(from, otherPos) ?? 0f;
         spark.transform.localEulerAngles = new Vector3(e.X, e.Y, angle);
         spark.SetActive(true);
     }

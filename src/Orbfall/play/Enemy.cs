@@ -228,9 +228,11 @@ public sealed class Enemy : Component
         if (!transform.IsTweening())
         {
             transform.localScale = scale;
-            var seq = World.Tweens.Sequence(transform);
-            seq.Append(transform.DOScale(scale * PulseUp, 0.02f));
-            seq.Append(transform.DOScale(scale, 0.02f));
+            // PERF: a pulse on nearly every bullet hit; recycled tweens, since nothing keeps them.
+            var pool = World.Tweens.Recycled;
+            pool.Sequence(transform)
+                .Append(pool.Scale(transform, scale * PulseUp, 0.02f))
+                .Append(pool.Scale(transform, scale, 0.02f));
         }
 
         var pos = transform.position;

@@ -148,7 +148,7 @@ public sealed class ParticlePool : Component
         {
             return;
         }
-        AudioCtrl.audioInstance?.PlaySfx(AudioType.BOOMXL);
+        AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.BOOMXL);
         particleBoom.SetActive(true);
     }
 

@@ -96,7 +96,7 @@ public sealed class Satellite : Component
             return;
         }
         number ??= numObj.GetComponent<WorldText>();
-        var utils = UtilsCtrl.Instance;
+        var utils = UtilsCtrl.Instance.Here(World);
         if (number != null && utils != null)
         {
             number.text = utils.FormatNum((int)MathF.Ceiling(life));
@@ -109,7 +109,7 @@ public sealed class Satellite : Component
     /// </summary>
     public void EnemyBossHurt(float hurt, Vector3 otherPos)
     {
-        AudioCtrl.audioInstance?.PlaySfx(AudioType.IMPACKSTONE);
+        AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.IMPACKSTONE);
         var ctrl = Ctrl;
         if (ctrl != null && ctrl.isMad)
         {
@@ -124,7 +124,7 @@ public sealed class Satellite : Component
         SetNum();
         ctrl?.BossHurt(hurt);
         Boss.Pulse(transform, currScale);
-        Boss.HitSpark(transform.position, otherPos);
+        Boss.HitSpark(World, transform.position, otherPos);
         if (life <= 0f)
         {
             Burst();
@@ -133,7 +133,7 @@ public sealed class Satellite : Component
 
     private void Burst()
     {
-        ParticlePool.particlePoolInstance?.GetPooledObject(transform.position, 0, 2)?.SetActive(true);
+        ParticlePool.particlePoolInstance.Here(World)?.GetPooledObject(transform.position, 0, 2)?.SetActive(true);
         World.Destroy(gameObject);
     }
 }

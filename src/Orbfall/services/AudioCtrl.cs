@@ -9,14 +9,17 @@ public sealed class AudioCtrl : Component
 {
     public static AudioCtrl? audioInstance;
 
-    /// <summary>Source i plays sound i; the object carries one source per <see cref="AudioType"/>, music first.</summary>
+    /// <summary>Source i plays sound i: one source per <see cref="AudioType"/>, music first.</summary>
     public List<AudioSource> audioSources = new();
 
     protected override void Awake()
     {
         audioInstance = this;
-        audioSources.Clear();
-        gameObject.GetComponents(audioSources);
+        // A scene may hand the sources over in order; otherwise they are the object's own, then its children's.
+        if (audioSources.Count == 0)
+        {
+            gameObject.GetComponentsInChildren(audioSources, includeInactive: true);
+        }
     }
 
     protected override void OnDestroy()

@@ -47,8 +47,8 @@ internal static class DataFixture
         r.Add("BonusBalls", "ballId,ballType,lowRate,highRate,time,param1,param2\n1,0,1,2,0,0,0\n");
         r.Add("BossSkill", "skillId,skillType,time,lowRate,highRate,param1,param2\n1,1,10,1,2,1,10\n");
         r.Add("EndlessStage", "stage,type,number,maxNumRate,dpsRate,propRate,smallRate,middleRate,largeRate,enemyTotal,enemyInterval,bounceBallRate\n" +
-            "1,1,4,0.1,6,0.1,5,3,2,12,1.5,0.1\n" +
-            "2,2,0,0,0,0,5,3,2,0,1.5,0\n");
+            "1,1,4,0.1,6,0.1,5,8,10,12,1.5,0.1\n" +
+            "2,2,0,0,0,0,5,8,10,0,1.5,0\n");
         r.Add("EndlessProp", "propId,type,parm1,parm2,rate,rateSpecial\n1,0,5,0,0.3,0\n");
         r.Add("BounceBall", "bounceId,type,times,rate,reward,lowRate,highRate\n1,0,3,0.1,1,1,2\n");
         r.Add("ChestReward", "rewardId,type,rate\n1,0,0.2\n");

@@ -24,24 +24,39 @@ public class SavedProgressTests
     [Fact]
     public void StoredValuesAreReadUnderTheirKeys()
     {
+        // The keys as the save file holds them, each with its own value, so a key or member mix-up shows.
+        string[] intKeys =
+        {
+            "vibrate", "soundOff", "bestScore", "coinsAmount", "starsAmount", "fireSpeedLv", "firePowerLv",
+            "coinsUpgradeLv", "offlineCoinsLv", "currentScene", "dailyReward", "selectedTank", "currentStage",
+            "videoAdsAmount", "doubleAdsAmount", "continuousLoginDays", "brokenBalls", "currentMode", "bestScoreEndless",
+        };
         var store = new MemoryKeyValueStore();
-        store.SetInt("soundOff", 1);
-        store.SetInt("coinsAmount", 1234);
+        for (int i = 0; i < intKeys.Length; i++)
+        {
+            store.SetInt(intKeys[i], 100 + i);
+        }
         store.SetFloat("bestEndlessTime", 75.5f);
         store.SetString("userRegisterTime", "2024-05-01 00:00:00");
-        store.SetInt("continuousLoginDays", 4);
-        store.SetInt("bestScoreEndless", 900);
-        store.SetInt("currentMode", 1);
+        store.SetString("loginTime", "2024-05-03 08:15:00");
+        store.SetString("lastSignInTime", "2024-05-02 00:00:00");
+        store.SetString("lastLoginTime", "2024-05-03 00:00:00");
 
-        var data = DataFixture.Loaded(store);
+        var data = DataFixture.Create(store);
+        data.ioMode = 1;
+        data.InitData();
 
-        Assert.Equal(1, data.sountOff);
-        Assert.Equal(1234, data.coinsAmount);
+        Assert.Equal(Enumerable.Range(100, intKeys.Length), new[]
+        {
+            data.vibrate, data.sountOff, data.bestScore, data.coinsAmount, data.starsAmount, data.fireSpeedLv, data.firePowerLv,
+            data.coinsUpgradeLv, data.offlineCoinsLv, data.currentScene, data.dailyReward, data.selectedTank, data.currentStage,
+            data.videoAdsAmount, data.doubleAdsAmount, data.continuousLoginDays, data.brokenBalls, data.currentMode, data.bestScoreEndless,
+        });
         Assert.Equal(75.5f, data.bestEndlessTime);
-        Assert.Equal("2024-05-01 00:00:00", data.registerDate);
-        Assert.Equal(4, data.continuousLoginDays);
-        Assert.Equal(900, data.bestScoreEndless);
-        Assert.Equal(1, data.currentMode);
+        Assert.Equal(
+            ("2024-05-01 00:00:00", "2024-05-03 08:15:00", "2024-05-02 00:00:00", "2024-05-03 00:00:00"),
+            (data.registerDate, data.loginTime, data.lastSignInTime, data.lastLoginTime));
+        Assert.Equal(0, data.ioMode);
     }
 
     [Fact]

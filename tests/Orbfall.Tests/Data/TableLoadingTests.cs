@@ -148,7 +148,9 @@ public class TableLoadingTests
     [InlineData("\"moveDis\": [\"0.1\", \"0.2\"]", "\"moveDis\": [\"0.1\", \"x\"]", "moveDis")]
     [InlineData("\"enemyRate\": [2, 1, 1]", "\"enemyRate\": [2, 1]", "enemyRate")]
     [InlineData("\"coinsCountRate\": \"0.5\"", "\"coinsCountRate\": \"0,5\"", "coinsCountRate")]
-    public void ANumberKeptAsTextInCommonMustBeANumber(string good, string bad, string key)
+    [InlineData("\"fsMax\": 5,", "", "fsMax")]
+    [InlineData(", \"matchGameTime\": 120", "", "matchGameTime")]
+    public void AMissingOrMalformedNumberInCommonNamesItsKey(string good, string bad, string key)
     {
         var resources = DataFixture.Resources().Add("Common", DataFixture.Common.Replace(good, bad, StringComparison.Ordinal));
 
@@ -156,6 +158,7 @@ public class TableLoadingTests
 
         Assert.Equal("Common", e.resource);
         Assert.Equal(key, e.column);
+        Assert.Contains(key, e.Message);
     }
 
     [Fact]

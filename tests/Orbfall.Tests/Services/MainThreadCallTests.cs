@@ -112,7 +112,8 @@ public sealed class MainThreadCallTests
             listRunning.Wait();
             MainThreadCall.SafeCallback(() => lateRan = true);
             queued.Set();
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         late.Start();
         MainThreadCall.AddCall(() =>
         {

@@ -210,19 +210,51 @@ public sealed class BossFightTests
     }
 
     [Fact]
-    public void SeparateSkillShowsTheTwinWhereTheBossIsAndHidesItAtTheEnd()
+    public void SeparateSkillSendsBossAndTwinToOppositeSidesAndBringsTheBossBack()
     {
+        // Boss 3: the moves take 0.5 s.
         var f = Fight(3);
         var boss = f.BossAt(3);
+        var twin = boss.separateBoss!;
+        float w = f.Utils.screenEdge.width;
+        Assert.True(w > 0f);
         Assert.True(f.Host.RunUntil(() => boss.separating, 60 * 3));
-        Assert.True(boss.separateBoss!.activeSelf);
-        Assert.Equal(boss.transform.position, boss.separateBoss.transform.position);
+        Assert.True(twin.activeSelf);
+        f.RunSeconds(0.6f);
+        Assert.Equal(w * 0.3f, MathF.Abs(boss.transform.position.X), 4);
+        Assert.Equal(-boss.transform.position.X, twin.transform.position.X, 4);
+        Assert.Equal(0.5f, twin.transform.position.Y);
+
         Assert.True(f.Host.RunUntil(() => !boss.separating, 60 * 4));
-        Assert.False(boss.separateBoss.activeSelf);
+        Assert.False(twin.activeSelf);
+        f.RunSeconds(0.6f);
+        Assert.Equal(0f, boss.transform.position.X, 4);
 
         boss.Remove();
         Assert.False(boss.gameObject.activeSelf);
         Assert.False(boss.skillEf!.activeSelf);
+    }
+
+    [Fact]
+    public void MoveSkillSwingsTheBossAFullWidthToEachChosenSideAndBack()
+    {
+        // Boss 1: each leg takes 0.5 s.
+        var f = Fight(1);
+        var boss = f.BossAt(1);
+        float w = f.Utils.screenEdge.width;
+        Assert.True(f.Host.RunUntil(() => boss.moving, 60 * 3));
+        float farthest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            f.RunFrames(1);
+            farthest = MathF.Max(farthest, MathF.Abs(boss.transform.position.X));
+        }
+        Assert.Equal(w, farthest, 3);
+        f.RunSeconds(1.6f);
+        Assert.Equal(0f, boss.transform.position.X, 3);
+        Assert.True(boss.moving);
+        Assert.True(f.Host.RunUntil(() => !boss.moving, 60 * 2));
+        Assert.False(f.Buffs.buff_move!.activeSelf);
     }
 
     [Fact]

@@ -19,8 +19,9 @@ namespace Orbfall.Tests.Play.Effects;
 /// A seeded headless world with the fixture tables and a small game scene holding what power-ups,
 /// bosses, effects and services look up: the pickups, the buff bar with its twelve icons, the
 /// particle pools and overlays, the shake targets, the twenty audio sources, seven bosses (boss 1
-/// with two satellites, boss 3 with its twin) and the end-of-run panel. Objects are built inactive
-/// and switched on at the end, so every component wakes with its fields set.
+/// with two satellites, boss 3 with its twin) and the end-of-run panel. There is no ball pool, so
+/// boss-fight balls are scheduled but never made. Objects are built inactive and switched on at
+/// the end, so every component wakes with its fields set.
 /// </summary>
 public sealed class EffectsFixture
 {
@@ -33,6 +34,7 @@ public sealed class EffectsFixture
 
     public MyGame Game { get; private set; } = null!;
     public Emitter Tank { get; private set; } = null!;
+    public UtilsCtrl Utils { get; private set; } = null!;
     public UICtrl Ui { get; private set; } = null!;
     public PropPool Props { get; private set; } = null!;
     public PropObject PropState { get; private set; } = null!;
@@ -128,7 +130,9 @@ public sealed class EffectsFixture
         var mgr = Root("ScriptsMgr");
         Game = mgr.AddComponent<MyGame>();
         Game.emitter = character;
-        mgr.AddComponent<UtilsCtrl>().emitter = character;
+        Utils = mgr.AddComponent<UtilsCtrl>();
+        Utils.emitter = character;
+        mgr.AddComponent<DynamicCtrl>();
         mgr.AddComponent<MainThreadCall>();
 
         var propPool = Root("PropPool");

@@ -12,6 +12,9 @@ namespace Orbfall.Tests.Play.Effects;
 public sealed class EffectsTables
 {
     public string coinsStayTime = "8";
+
+    /// <summary>How long a tank's own mad skill lasts (parm4 of every tank row).</summary>
+    public int tankMadTime = 20;
     public string bossCommSkillTime = "2";
 
     /// <summary>propId,type,parm1,parm2,rate,rateSpecial: ice 10 s, mad 8 s x2, life 1.2, double 6 s, shield 6 s.</summary>
@@ -53,21 +56,22 @@ public sealed class EffectsTables
     ];
 
     /// <summary>
-    /// stageId,type,parm1,parm2,...: stage row 0 is normal; rows 1 to 7 fight bosses 0 to 6 with 3 s of
-    /// damage each (300 life), so the boss of index b is <see cref="BossStage"/>(b); the last row is normal.
+    /// stageId,type,parm1,parm2,...: normal stages with a boss stage after each: the fight against
+    /// boss b (3 s of damage, so 300 life) is row <see cref="BossStage"/>(b), and a normal stage follows it.
     /// </summary>
     public List<string> stages = BuildStages();
 
-    public static int BossStage(int bossIndex) => bossIndex + 1;
+    public static int BossStage(int bossIndex) => 1 + (2 * bossIndex);
 
     private static List<string> BuildStages()
     {
-        var rows = new List<string> { "1,1,10,0,0,1,0.1" };
+        var rows = new List<string>();
         for (int b = 0; b < 7; b++)
         {
-            rows.Add(string.Create(CultureInfo.InvariantCulture, $"{b + 2},2,{b + 1},3,0,1,0.1"));
+            rows.Add(string.Create(CultureInfo.InvariantCulture, $"{rows.Count + 1},1,10,0,0,1,0.1"));
+            rows.Add(string.Create(CultureInfo.InvariantCulture, $"{rows.Count + 1},2,{b + 1},3,0,1,0.1"));
         }
-        rows.Add("9,1,10,0,0,1,0.1");
+        rows.Add(string.Create(CultureInfo.InvariantCulture, $"{rows.Count + 1},1,10,0,0,1,0.1"));
         return rows;
     }
 
@@ -122,7 +126,7 @@ public sealed class EffectsTables
         .Add("SignAward", Csv("id,type,award", Rows(7, i => string.Create(CultureInfo.InvariantCulture, $"{i},1,100"))))
         .Add("SceneList", Csv("id,type,parm1,desc", Rows(14, i => string.Create(CultureInfo.InvariantCulture, $"{i},0,0,scene {i}"))))
         .Add("CarList", Csv("id,type,parm1,skillType,shape_level,gold_level,parm2,parm3,parm4,parm5,parm6,parm7,parm8",
-            Rows(13, i => string.Create(CultureInfo.InvariantCulture, $"{i},0,0,0,3,3,0,0,0,0,0,0,0"))))
+            Rows(13, i => string.Create(CultureInfo.InvariantCulture, $"{i},0,0,0,3,3,0,0,{tankMadTime},0,0,0,0"))))
         .Add("StageList", Csv("stageId,type,parm1,parm2,sceneId,degree,hardRate", stages))
         .Add("RobotNames", Csv("id,name", ["0,Bolt"]))
         .Add("BossConfig", Csv("bossId,skillType,cd,param1,param2", bossConfigs))

@@ -120,6 +120,7 @@ public sealed class PowerUpTests
         Drop(f, 2).DoProp();
         Assert.True(f.Particles.particleMad!.activeSelf);
         f.Tank.madStatus = tankMad;
+        f.Tank.enemyTime = f.World.Time.time;
         f.RunSeconds(8.1f);
         Assert.False(f.PropState.IsMad());
         Assert.False(f.Buffs.buff_mad!.activeSelf);

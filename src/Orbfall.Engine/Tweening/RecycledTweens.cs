@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Orbfall.Engine.Tweening;
+
+/// <summary>
+/// Pooled moves, scales, shakes and sequences for fire-and-forget effects such as hit pulses. Each call hands
+/// out a handle instead of the tween: once the tween has ended the manager puts it back here and
+/// bumps its generation, so a handle kept too long matches nothing and all it does is ignored.
+/// Recycled tweens only go into recycled sequences. Reached through <c>World.Tweens.Recycled</c>.
+/// </summary>
+public sealed class RecycledTweens
+{
+    private readonly TweenManager manager;
+    private readonly Stack<TransformTween> transforms = new();
+    private readonly Stack<ShakePositionTween> shakes = new();
+    private readonly Stack<Sequence> sequences = new();
+
+    internal RecycledTweens(TweenManager manager) => this.manager = manager;
+
+    /// <summary>Tweens and sequences ever made by the pool: stays flat once the pool is warm.</summary>
+    public int createdCount { get; private set; }
+
+    /// <summary>Tweens and sequences waiting in the pool for their next use.</summary>
+    public int idleCount => transforms.Count + shakes.Count + sequences.Count;
+
+    public TweenHandle Move(Transform target, Vector3 to, float duration) =>
+        Take(target, TransformTweenKind.Move, to, duration);
+
+    public TweenHandle MoveX(Transform target, float to, float duration) =>
+        Take(target, TransformTweenKind.MoveX, new Vector3(to, 0, 0), duration);
+
+    public TweenHandle MoveY(Transform target, float to, float duration) =>
+        Take(target, TransformTweenKind.MoveY, new Vector3(0, to, 0), duration);
+
+    public TweenHandle LocalMove(Transform target, Vector3 to, float duration) =>
+        Take(target, TransformTweenKind.LocalMove, to, duration);
+
+    public TweenHandle Scale(Transform target, Vector3 to, float duration) =>
+        Take(target, TransformTweenKind.Scale, to, duration);
+
+    public TweenHandle Scale(Transform target, float to, float duration) =>
+        Take(target, TransformTweenKind.Scale, new Vector3(to), duration);
+
+    /// <summary>Jitters the local position by up to strength, vibrato times a second, then restores it.</summary>
+    public TweenHandle ShakePosition(Transform target, float duration, Vector3 strength, int vibrato = 10)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ShakePositionTween t;
+        if (shakes.Count > 0)
+        {
+            t = shakes.Pop();
+            t.Reuse(target, duration, strength, vibrato, manager.random);
+        }
+        else
+        {
+            t = new ShakePositionTween(manager, target, duration, strength, vibrato, manager.random) { recycled = true };
+            createdCount++;
+        }
+        return new TweenHandle(t);
+    }
+
+    /// <summary>An empty sequence; target is what IsTweening and Kill(target) match besides its tweens.</summary>
+    public SequenceHandle Sequence(object? target = null)
+    {
+        Sequence s;
+        if (sequences.Count > 0)
+        {
+            s = sequences.Pop();
+            s.Reuse(target);
+        }
+        else
+        {
+            s = new Sequence(manager, target) { recycled = true };
+            createdCount++;
+        }
+        return new SequenceHandle(s);
+    }
+
+    internal void Return(TransformTween t) => transforms.Push(t);
+
+    internal void Return(ShakePositionTween t) => shakes.Push(t);
+
+    internal void Return(Sequence s) => sequences.Push(s);
+
+    private TweenHandle Take(Transform target, TransformTweenKind kind, Vector3 to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        TransformTween t;
+        if (transforms.Count > 0)
+        {
+            t = transforms.Pop();
+            t.Reuse(target, kind, to, duration);
+        }
+        else
+        {
+            t = new TransformTween(manager, target, kind, to, duration) { recycled = true };
+            createdCount++;
+        }
+        return new TweenHandle(t);
+    }
+}
