@@ -46,12 +46,18 @@ internal sealed partial class GameScene
 
     public const int SceneCount = 14;
 
+    // The HUD keeps to the top 170 px: the stage bar's discs end at ProgressY + 26. Balls glide in
+    // at most 0.55 above the centre (Common.json "initHeight"), so even a large ball passes below it.
+    private const float ScoreY = 56f;
+    private const float BestY = 98f;
+    private const float ProgressY = 138f;
+
     private void BuildHud()
     {
         var hud = Stretch(canvas, "Hud");
 
-        ui.gameScore = Txt(hud, "Score", "0", new Vector2(0, 62), new Vector2(320, 64), 54f, anchor: Top);
-        ui.gameBestScore = Txt(hud, "Best", "", new Vector2(0, 106), new Vector2(320, 30), 22f, Soft, anchor: Top);
+        ui.gameScore = Txt(hud, "Score", "0", new Vector2(0, ScoreY), new Vector2(320, 64), 54f, anchor: Top);
+        ui.gameBestScore = Txt(hud, "Best", "", new Vector2(0, BestY), new Vector2(320, 30), 22f, Soft, anchor: Top);
 
         var coins = Rect(hud, "Coins", new Vector2(-96, 40), new Vector2(170, 44), TopRight);
         Img(coins, "Icon", "ui/coin", new Vector2(-58, 0), new Vector2(38, 38));
@@ -101,7 +107,7 @@ internal sealed partial class GameScene
 
     private void BuildStageBar(GameObject hud)
     {
-        var stage = Rect(hud, "StageObj", new Vector2(0, 156), new Vector2(440, 60), Top, active: false);
+        var stage = Rect(hud, "StageObj", new Vector2(0, ProgressY), new Vector2(440, 60), Top, active: false);
         ui.stageObj = stage;
         ui.stageBar = Bar(stage, "StageBar", Vector2.Zero, new Vector2(280, 26), new Rgba(110, 230, 120));
         ui.lifeBar = Bar(stage, "LifeBar", Vector2.Zero, new Vector2(280, 26), new Rgba(255, 90, 80), active: false);
@@ -126,12 +132,12 @@ internal sealed partial class GameScene
 
     private void BuildEndlessBar(GameObject hud)
     {
-        var life = Rect(hud, "EndlessLifeObj", new Vector2(0, 156), new Vector2(400, 50), Top, active: false);
+        var life = Rect(hud, "EndlessLifeObj", new Vector2(0, ProgressY), new Vector2(400, 50), Top, active: false);
         ui.endlessLifeObj = life;
         Img(life, "Heart", "ui/heart", new Vector2(-168f, 0), new Vector2(40, 40));
         var fill = Bar(life, "EndlessLifeBar", Vector2.Zero, new Vector2(280, 24), new Rgba(255, 96, 130));
         fill.fillAmount = 0.5f;
         ui.endlessLifeBar = fill;
-        ui.endlessLiving = Txt(hud, "EndlessLiving", "", new Vector2(0, 194), new Vector2(400, 30), 22f, Soft, anchor: Top, active: false);
+        ui.endlessLiving = Txt(hud, "EndlessLiving", "", new Vector2(0, ProgressY + 38f), new Vector2(400, 30), 22f, Soft, anchor: Top, active: false);
     }
 }
