@@ -138,6 +138,9 @@ internal sealed partial class GameScene
         var fill = Bar(life, "EndlessLifeBar", Vector2.Zero, new Vector2(280, 24), new Rgba(255, 96, 130));
         fill.fillAmount = 0.5f;
         ui.endlessLifeBar = fill;
-        ui.endlessLiving = Txt(hud, "EndlessLiving", "", new Vector2(0, ProgressY + 38f), new Vector2(400, 30), 22f, Soft, anchor: Top, active: false);
+        // The survival timer reads on the life bar, as the percentage does on the stage bar. Being in
+        // the life group it shows only during the run: on the start screen the endless start time is
+        // still the last run's, and the clock would read nonsense.
+        ui.endlessLiving = Txt(life, "EndlessLiving", "", Vector2.Zero, new Vector2(280, 24), 18f, active: false);
     }
 }

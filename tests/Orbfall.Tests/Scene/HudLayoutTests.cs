@@ -36,6 +36,7 @@ public sealed class HudLayoutTests
 
     [Theory]
     [InlineData(0, "Canvas/Hud/StageObj")]
+    [InlineData(1, "Canvas/Hud/EndlessLifeObj")]
     public void ALargeBallGlidingInAtTheHighestEntryPassesBelowTheProgressWidgets(int mode, string widgets)
     {
         var w = new GameWorld(shippedTables: true, configure: d => d.currentMode = mode);
@@ -51,5 +52,18 @@ public sealed class HudLayoutTests
         float radius = cam.WorldToScreenPoint(new Vector3(0, highest - GameScene.LargeRadius, 0)).Y - centre;
 
         Assert.True(centre - radius > Bottom(group), $"ball top {centre - radius:0} px, widgets end at {Bottom(group):0} px");
+    }
+
+    [Fact]
+    public void TheSurvivalTimerStaysHiddenOnTheEndlessStartScreenAndShowsInTheRun()
+    {
+        var w = new GameWorld(shippedTables: true, configure: d => d.currentMode = 1);
+        w.RunFrames(30);
+        var timer = w.Ui.endlessLiving!.gameObject;
+        Assert.False(timer.activeInHierarchy);
+
+        w.StartRun();
+        w.RunFrames(2);
+        Assert.True(timer.activeInHierarchy);
     }
 }
