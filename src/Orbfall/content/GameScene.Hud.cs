@@ -52,6 +52,9 @@ internal sealed partial class GameScene
     private const float BestY = 98f;
     private const float ProgressY = 138f;
 
+    // Below the boss's place (0.5 above the centre, 0.34 tall): the band spans 400 to 560 px.
+    private const float WarningY = 0f;
+
     private void BuildHud()
     {
         var hud = Stretch(canvas, "Hud");
@@ -75,11 +78,16 @@ internal sealed partial class GameScene
         BuildStageBar(hud);
         BuildEndlessBar(hud);
 
-        var warning = Img(hud, "Warning", "ui/warning", new Vector2(0, -150), new Vector2(540, 160), active: false).gameObject;
-        warning.GetComponent<Image>()!.preserveAspect = false;
-        warning.AddComponent<AlphaGroup>();
-        warning.AddComponent(new Blink { period = 0.6f, low = 0.45f });
-        ui.warningText = Label(warning, "", 46f, new Rgba(255, 236, 120));
+        // The boss warning: the striped band pulses, the words on it stay solid so they read at every
+        // moment. It sits below the boss, which is already in place while it shows, and its words
+        // keep between the band's two hazard signs, on two lines where a language needs them.
+        var warning = Rect(hud, "Warning", new Vector2(0, WarningY), new Vector2(540, 160), active: false);
+        var band = Img(warning, "Band", "ui/warning", Vector2.Zero, new Vector2(540, 160));
+        band.preserveAspect = false;
+        band.gameObject.AddComponent<AlphaGroup>();
+        band.gameObject.AddComponent(new Blink { period = 0.6f, low = 0.45f });
+        ui.warningText = Txt(warning, "Text", "", Vector2.Zero, new Vector2(340, 120), 36f, new Rgba(255, 240, 130));
+        ui.warningText.wrap = true;
         ui.warning = warning;
 
         var banner = Img(hud, "LevelUp", "ui/banner", new Vector2(0, -200), new Vector2(540, 140), active: false);
