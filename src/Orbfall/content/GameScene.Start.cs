@@ -82,7 +82,7 @@ internal sealed partial class GameScene
         mode.modeText = Txt(modeBtn.gameObject, "Label", "", new Vector2(28, 0), new Vector2(150, 60), 26f);
         var endlessLock = Img(modeBtn.gameObject, "Lock", "ui/lock", new Vector2(96, -34), new Vector2(34, 34), active: false);
         modeBtn.gameObject.GetComponent<DimWhenLocked>()!.lockIcon = endlessLock.gameObject;
-        mode.endlessOpenText = Txt(panel, "EndlessOpen", "", new Vector2(-122, 62), new Vector2(240, 40), 17f, Soft, bold: false);
+        mode.endlessOpenText = LockText(panel, "EndlessOpen", -122f);
 
         var matchBtn = Btn(panel, "BtnMatch", "ui/button/green", new Vector2(122, 0), new Vector2(224, 84));
         mode.btnMatch = matchBtn;
@@ -91,7 +91,7 @@ internal sealed partial class GameScene
         mode.modeMatchText = Txt(matchBtn.gameObject, "Label", "", new Vector2(28, 0), new Vector2(150, 60), 26f);
         var matchLock = Img(matchBtn.gameObject, "Lock", "ui/lock", new Vector2(96, -34), new Vector2(34, 34), active: false);
         matchBtn.gameObject.GetComponent<DimWhenLocked>()!.lockIcon = matchLock.gameObject;
-        mode.matchOpenText = Txt(panel, "MatchOpen", "", new Vector2(122, 62), new Vector2(240, 40), 17f, Soft, bold: false);
+        mode.matchOpenText = LockText(panel, "MatchOpen", 122f);
 
         // The star balance of the match mode; its first child is the amount.
         var stars = Rect(panel, "GameStars", new Vector2(122, -66), new Vector2(140, 36));
@@ -100,6 +100,17 @@ internal sealed partial class GameScene
         mode.gameStars = stars;
 
         mode.IOGameObj = ui.ioGame;
+    }
+
+    /// <summary>
+    /// The line under a locked button saying when it opens: bold enough to read over the hills, and
+    /// wrapped to the button's width, since some languages need two lines for it.
+    /// </summary>
+    private static Text LockText(GameObject panel, string name, float x)
+    {
+        var text = Txt(panel, name, "", new Vector2(x, 64), new Vector2(238, 48), 18f, Soft);
+        text.wrap = true;
+        return text;
     }
 
     private static readonly string[] BuffIcons =
