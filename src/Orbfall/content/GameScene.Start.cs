@@ -123,18 +123,20 @@ internal sealed partial class GameScene
     {
         var holder = Stretch(start, "BuffObject");
         var buffs = holder.AddComponent<BuffObject>();
-        var bar = Rect(holder, "Bar", new Vector2(44, 236), new Vector2(60, 60), TopLeft);
-        bar.AddComponent(new RowLayout { spacing = 64f });
+        // The bar lies in the floor band under the tank: no ball or coin ever comes down there, and
+        // it is where the player's eye already is. (Up by the stage bar, balls gliding in hid it.)
+        var bar = Rect(holder, "Bar", new Vector2(44, -62), new Vector2(46, 46), new Vector2(0f, 1f));
+        bar.AddComponent(new RowLayout { spacing = 80f });
         buffs.buff_obj = bar;
         var icons = new GameObject[BuffIcons.Length];
         for (int i = 0; i < BuffIcons.Length; i++)
         {
             var id = BuffIcons[i];
             // The icon shows dimmed; its first child is the same icon filled by the time left, its second the label.
-            var icon = Img(bar, id, "icon/" + id, Vector2.Zero, new Vector2(56, 56), new Rgba(120, 120, 140, 170), active: false);
-            var ring = Img(icon.gameObject, "Ring", "icon/" + id, Vector2.Zero, new Vector2(56, 56));
+            var icon = Img(bar, id, "icon/" + id, Vector2.Zero, new Vector2(46, 46), new Rgba(120, 120, 140, 170), active: false);
+            var ring = Img(icon.gameObject, "Ring", "icon/" + id, Vector2.Zero, new Vector2(46, 46));
             ring.fillMethod = FillMethod.Radial360;
-            Txt(icon.gameObject, "Label", "", new Vector2(0, 38), new Vector2(80, 20), 14f, bold: false);
+            Txt(icon.gameObject, "Label", "", new Vector2(0, 38), new Vector2(78, 30), 12f).wrap = true;
             icon.gameObject.AddComponent<Buff>();
             icons[i] = icon.gameObject;
         }
