@@ -66,4 +66,14 @@ public sealed class HudLayoutTests
         w.RunFrames(2);
         Assert.True(timer.activeInHierarchy);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(10, true)]
+    public void TheStarBalanceShowsOnceTheMatchModeIsOpen(int currentStage, bool shown)
+    {
+        // The shipped tables open the match mode at stage 11.
+        var w = new GameWorld(shippedTables: true, configure: d => d.currentStage = currentStage);
+        Assert.Equal(shown, w.Ui.gameStars!.gameObject.activeInHierarchy);
+    }
 }
