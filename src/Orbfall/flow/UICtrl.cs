@@ -416,6 +416,9 @@ public sealed class UICtrl : Component
         }
     }
 
+    private const float BannerFrom = 200f;
+    private const float BannerTo = -300f;
+
     public void EnterNextLevel()
     {
         isFirstGame = false;
@@ -424,14 +427,16 @@ public sealed class UICtrl : Component
             OnLevelUpBannerDone();
             return;
         }
+        // The banner rises: in from 200 below its place, a second's stay, out 300 above it. The
+        // canvas's local y grows downward, so below is +200 and above is -300.
         var t = levelUp.transform;
         var p = t.localPosition;
-        t.localPosition = new Vector3(p.X, -200f, p.Z);
+        t.localPosition = new Vector3(p.X, BannerFrom, p.Z);
         levelUp.gameObject.SetActive(true);
         World.Tweens.Sequence(t)
             .Append(t.DOLocalMove(new Vector3(p.X, 0f, p.Z), 0.5f))
             .Append(t.DOLocalMove(new Vector3(p.X, 0f, p.Z), 1f))
-            .Append(t.DOLocalMove(new Vector3(p.X, 300f, p.Z), 0.5f))
+            .Append(t.DOLocalMove(new Vector3(p.X, BannerTo, p.Z), 0.5f))
             .AppendCallback(levelUpDone ??= OnLevelUpBannerDone);
     }
 

@@ -1,4 +1,5 @@
 using Orbfall.Data;
+using Orbfall.Engine.UI;
 using Orbfall.Flow;
 using Orbfall.Play;
 using Orbfall.Tests.Scene;
@@ -73,6 +74,31 @@ public sealed class LevelProgressTests
         Assert.Equal(0, ui.enemySmallAmount);
         Assert.Equal("2", ui.stageNow!.text);
         Assert.Equal("3", ui.stageNext!.text);
+    }
+
+    [Fact]
+    public void TheBannerRisesInFromBelowStaysAtTheCentreAndLeavesUpward()
+    {
+        var w = new GameWorld();
+        w.StartRun();
+        var ui = w.Ui;
+        ui.enemySmallAmount = 10;
+        ui.enemyKilledAmount = 9;
+        ui.AddEnemyKilledAmount(false);
+        var banner = ui.levelUp!.GetComponent<RectTransform>()!;
+        float CentreY()
+        {
+            var r = banner.GetScreenRect();
+            return r.y + (r.height * 0.5f);
+        }
+
+        // Screen rows grow downward: 200 below the middle of the screen, then the middle, then up.
+        Assert.Equal(680f, CentreY(), 1);
+        w.RunFrames(60);
+        Assert.Equal(480f, CentreY(), 1);
+        w.RunFrames(59);
+        Assert.True(ui.levelUp.gameObject.activeSelf);
+        Assert.True(CentreY() < 200f, $"the banner ends at {CentreY():0} px");
     }
 
     [Theory]
