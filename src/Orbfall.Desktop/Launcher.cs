@@ -118,6 +118,10 @@ public static class Launcher
             {
                 NoteIdleOptions(o, stdout);
             }
+            else if (o.timeUrl != null)
+            {
+                stdout.WriteLine("orbfall: --time-url: not available yet (the game asks no time service yet).");
+            }
             if (o.headless && o.screenshot != null)
             {
                 stdout.WriteLine("orbfall: --screenshot needs the window; ignored with --headless.");
