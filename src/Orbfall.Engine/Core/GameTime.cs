@@ -10,16 +10,16 @@ public sealed class GameTime
     public const float FrameStep = 1f / FramesPerSecond;
 
     /// <summary>Scaled seconds since the world started; stops while timeScale is 0.</summary>
-    public float time { get; private set; }
+    public float time => (float)timeSum;
 
     /// <summary>Scaled length of the current frame (0 while timeScale is 0).</summary>
     public float deltaTime { get; private set; }
 
-    public float unscaledTime { get; private set; }
+    public float unscaledTime => (float)unscaledSum;
     public float unscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled time at the last physics step.</summary>
-    public float fixedTime { get; private set; }
+    public float fixedTime => (float)fixedSum;
     public float fixedDeltaTime { get; set; } = FrameStep;
 
     /// <summary>Logical frames run so far.</summary>
@@ -36,15 +36,21 @@ public sealed class GameTime
 
     private float scale = 1f;
 
+    // The clocks add up in double: summed in float, 1/60 drifts by whole milliseconds within minutes,
+    // enough to shift rules that compare "now" against a time set a frame earlier.
+    private double timeSum;
+    private double unscaledSum;
+    private double fixedSum;
+
     internal void BeginFrame()
     {
         unscaledDeltaTime = FrameStep;
-        unscaledTime += FrameStep;
+        unscaledSum += 1.0 / FramesPerSecond;
         deltaTime = FrameStep * scale;
-        time += deltaTime;
+        timeSum += (1.0 / FramesPerSecond) * scale;
         if (deltaTime > 0)
         {
-            fixedTime += deltaTime;
+            fixedSum += (1.0 / FramesPerSecond) * scale;
         }
     }
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.App;
 using Orbfall.Engine.Physics;
@@ -21,8 +23,10 @@ public sealed class AutoPlayer : Component
     private const int Candidates = 29;
     private const float Horizon = 0.9f;
     private const float Step = 1f / 30f;
-    private const float TankHalfWidth = 0.065f;
-    private const float Margin = 0.025f;
+    // The tank's collider: 0.11 wide, its top 0.035 above the tank's origin.
+    private const float TankHalfWidth = 0.055f;
+    private const float TankTopOffset = 0.035f;
+    private const float Margin = 0.012f;
 
     private MyGame? game;
     private Emitter? tank;
@@ -33,8 +37,14 @@ public sealed class AutoPlayer : Component
     private bool tapping;
     private float goalX;
 
-    // PERF: per-candidate danger, reused every frame.
-    private readonly float[] dangerAt = new float[Candidates];
+    private const int Steps = (int)(Horizon / Step);
+
+    // PERF: the plan's grids are kept and cleared each frame: danger per (place, step), shots per ball.
+    private readonly bool[] danger = new bool[Candidates * Steps];
+    private readonly float[] aimX = new float[64];
+    private readonly float[] aimWeight = new float[64];
+    private int aimCount;
+    private float bulletPerStep = 0.045f * GameTime.FramesPerSecond * Step;
 
     public static bool IsWanted(AppServices app)
     {
@@ -47,6 +57,10 @@ public sealed class AutoPlayer : Component
         game = World.Find("ScriptsMgr")?.GetComponent<MyGame>();
         tank = World.Find("Character")?.GetComponent<Emitter>();
         bosses = World.Find("BossObject")?.GetComponent<BossCtrl>();
+        if (float.TryParse(DataCtrl.Instance.commonData.bulletSpeed, NumberStyles.Float, CultureInfo.InvariantCulture, out float perFrame))
+        {
+            bulletPerStep = perFrame * GameTime.FramesPerSecond * Step;
+        }
         // A finger still down from the last screen is lifted first.
         if (Input.pointerHeld)
         {
@@ -126,7 +140,7 @@ public sealed class AutoPlayer : Component
         }
         var edge = UtilsCtrl.Instance.screenEdge;
         float tankX = tank.transform.position.X;
-        float tankTop = tank.transform.position.Y + 0.05f;
+        float tankTop = tank.transform.position.Y + TankTopOffset;
         float goal = PickGoal(edge, tankTop, tankX);
         goalX = goal;
         var screen = cam.WorldToScreenPoint(new Vector3(goal, tank.transform.position.Y, 0));
@@ -145,18 +159,23 @@ public sealed class AutoPlayer : Component
     /// <summary>Where the tank should head this frame (world x).</summary>
     public float lastGoal => goalX;
 
+    private float CandidateX(int c, float lo, float hi) => lo + ((hi - lo) * c / (Candidates - 1));
+
+    /// <summary>
+    /// Plans a moment ahead: where each ball will come down low enough to touch the tank, and when;
+    /// then, for every place the tank could head for, whether the drive there (at the tank's own
+    /// speed) or the wait there runs into one. Of the safe places, the one nearest to a shot at a
+    /// low ball wins; with none safe, the one whose danger comes latest.
+    /// </summary>
     private float PickGoal(ScreenEdge edge, float tankTop, float tankX)
     {
         float lo = edge.rightBorder + 0.04f;
         float hi = edge.leftBorder - 0.04f;
-        for (int c = 0; c < Candidates; c++)
-        {
-            dangerAt[c] = float.MaxValue;
-        }
-        float targetX = bosses != null && bosses.isBossing && bosses.boss != null ? bosses.boss.transform.position.X : 0f;
-        float lowest = float.MaxValue;
+        Array.Clear(danger);
+        aimCount = 0;
         var pool = EnemysPool.Instance;
         float g = World.Physics.gravity.Y;
+        float muzzleY = tankTop;
         if (pool != null)
         {
             for (int s = 0; s < pool.pooledEnemy.Length; s++)
@@ -180,26 +199,42 @@ public sealed class AutoPlayer : Component
                     var body = model.GetComponent<Rigidbody>();
                     var v = body != null ? body.velocity : Vector3.Zero;
                     bool falls = body != null && body.useGravity && !body.IsSleeping();
-                    MarkDanger(p.X, p.Y, v.X, v.Y, r, falls ? g : 0f, edge, tankTop, lo, hi);
-                    bool inside = MathF.Abs(p.X) < edge.width * 0.5f;
-                    if (inside && p.Y - r < lowest)
-                    {
-                        lowest = p.Y - r;
-                        targetX = p.X;
-                    }
+                    Follow(p.X, p.Y, v.X, v.Y, r, falls ? g : 0f, edge, tankTop, muzzleY, lo, hi);
                 }
             }
         }
+        bool bossUp = bosses != null && bosses.isBossing && bosses.boss != null && bosses.boss.activeSelf;
+        if (bossUp && aimCount < aimX.Length)
+        {
+            // In a boss fight the boss is the target: its fall ends the fight, and its balls keep coming anyway.
+            aimX[aimCount] = bosses!.boss!.transform.position.X;
+            aimWeight[aimCount] = 0f;
+            aimCount++;
+        }
+        if (aimCount == 0)
+        {
+            aimX[0] = 0f;
+            aimWeight[0] = 0f;
+            aimCount = 1;
+        }
         float best = tankX;
         float bestCost = float.MaxValue;
+        float reach = TankSpeedPerStep(tank!);
         for (int c = 0; c < Candidates; c++)
         {
-            float x = lo + ((hi - lo) * c / (Candidates - 1));
-            float cost = MathF.Abs(x - targetX) + (0.15f * MathF.Abs(x - tankX));
-            if (dangerAt[c] < float.MaxValue)
+            float x = CandidateX(c, lo, hi);
+            int hit = FirstDanger(tankX, x, reach, lo, hi);
+            float aim = float.MaxValue;
+            for (int a = 0; a < aimCount; a++)
             {
-                // Sooner danger weighs more; any danger outweighs the best aim.
-                cost += 10f + (10f * (Horizon - dangerAt[c]));
+                aim = MathF.Min(aim, MathF.Abs(x - aimX[a]) + aimWeight[a]);
+            }
+            // A little loyalty to the last plan, so near-equal places do not make the tank dither.
+            float cost = aim + (0.1f * MathF.Abs(x - tankX)) + (MathF.Abs(x - goalX) < 0.001f ? 0f : 0.03f);
+            if (hit >= 0)
+            {
+                // Any danger outweighs the best shot; sooner danger weighs more.
+                cost += 100f + (10f * (Steps - hit));
             }
             if (cost < bestCost)
             {
@@ -210,24 +245,59 @@ public sealed class AutoPlayer : Component
         return best;
     }
 
-    /// <summary>Follows a ball a moment ahead (gravity, floor and wall bounces) and marks where it would reach the tank.</summary>
-    private void MarkDanger(float x, float y, float vx, float vy, float r, float g, ScreenEdge edge, float tankTop, float lo, float hi)
+    private static float TankSpeedPerStep(Emitter e) => MathF.Max(0.001f, e.speed) * GameTime.FramesPerSecond * Step;
+
+    /// <summary>The first planning step at which driving from x toward goal (then waiting there) meets a ball; -1 if none.</summary>
+    private int FirstDanger(float x, float goal, float reach, float lo, float hi)
+    {
+        float span = (hi - lo) / (Candidates - 1);
+        for (int k = 0; k < Steps; k++)
+        {
+            int c = (int)MathF.Round((Math.Clamp(x, lo, hi) - lo) / span);
+            if (danger[(c * Steps) + k])
+            {
+                return k;
+            }
+            x = x < goal ? MathF.Min(goal, x + reach) : MathF.Max(goal, x - reach);
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Follows a ball a moment ahead (gravity, floor and wall bounces): marks when and where it is low
+    /// enough to touch the tank, and notes where a bullet fired now would meet it.
+    /// </summary>
+    private void Follow(float x, float y, float vx, float vy, float r, float g, ScreenEdge edge, float tankTop, float muzzleY,
+        float lo, float hi)
     {
         float half = edge.width * 0.5f;
         float floor = GameScene.FloorY;
-        for (float t = 0f; t <= Horizon; t += Step)
+        float span = (hi - lo) / (Candidates - 1);
+        float bulletY = muzzleY;
+        float bulletStep = bulletPerStep;
+        float height = y - floor;
+        bool aimed = false;
+        for (int k = 0; k < Steps; k++)
         {
             if (y - r < tankTop + Margin)
             {
-                for (int c = 0; c < Candidates; c++)
+                float reachX = r + TankHalfWidth + Margin;
+                int from = Math.Max(0, (int)MathF.Floor((x - reachX - lo) / span));
+                int to = Math.Min(Candidates - 1, (int)MathF.Ceiling((x + reachX - lo) / span));
+                for (int c = from; c <= to; c++)
                 {
-                    float cx = lo + ((hi - lo) * c / (Candidates - 1));
-                    if (MathF.Abs(cx - x) < r + TankHalfWidth + Margin && t < dangerAt[c])
-                    {
-                        dangerAt[c] = t;
-                    }
+                    danger[(c * Steps) + k] = true;
                 }
             }
+            if (!aimed && bulletY >= y - r && MathF.Abs(x) < half && aimCount < aimX.Length)
+            {
+                // A bullet leaving now would be at the ball's height here: aim where the ball will be.
+                aimed = true;
+                aimX[aimCount] = x;
+                aimWeight[aimCount] = 0.5f * height;
+                aimCount++;
+            }
+            bulletY += bulletStep;
             vy += g * Step;
             x += vx * Step;
             y += vy * Step;

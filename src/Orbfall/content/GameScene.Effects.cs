@@ -19,36 +19,70 @@ internal sealed partial class GameScene
     {
         var root = Root("ParticlePool");
         var pool = root.AddComponent<ParticlePool>();
+        // Every landing raises dust: a busy field needs more than the default five of each kind.
+        pool.pooledAmount = 10;
 
         pool.particleBoomObj = FxTemplate("FxBurst", new ParticleSystem
         {
-            burstCount = 22, lifetime = new Vector2(0.3f, 0.6f), speed = new Vector2(0.35f, 1.1f),
-            spread = 180f, gravity = 0.25f, size = new Vector2(0.028f, 0.004f),
-            startColor = new Rgba(255, 244, 200), endColor = new Rgba(255, 120, 40, 0), shape = ParticleShape.Circle,
+            burstCount = 26,
+            lifetime = new Vector2(0.3f, 0.6f),
+            speed = new Vector2(0.4f, 1.3f),
+            spread = 180f,
+            gravity = 0.25f,
+            size = new Vector2(0.03f, 0.006f),
+            startColor = new Rgba(255, 255, 255),
+            endColor = new Rgba(255, 170, 20, 40),
+            shape = ParticleShape.Star,
         });
         pool.particleHitObj = FxTemplate("FxHit", new ParticleSystem
         {
-            burstCount = 5, lifetime = new Vector2(0.1f, 0.2f), speed = new Vector2(0.5f, 1.0f),
-            spread = 180f, size = new Vector2(0.014f, 0.002f),
-            startColor = new Rgba(255, 255, 220), endColor = new Rgba(255, 200, 80, 0), shape = ParticleShape.Spark,
+            // Turned toward the hit: at no turn the sparks fly back down the bullet's path.
+            burstCount = 6,
+            lifetime = new Vector2(0.1f, 0.22f),
+            speed = new Vector2(0.5f, 1.1f),
+            angle = 270f,
+            spread = 55f,
+            size = new Vector2(0.016f, 0.003f),
+            startColor = new Rgba(255, 255, 220),
+            endColor = new Rgba(255, 200, 80, 0),
+            shape = ParticleShape.Spark,
         });
         pool.particleCoins = FxTemplate("FxCoins", new ParticleSystem
         {
-            burstCount = 10, lifetime = new Vector2(0.35f, 0.6f), speed = new Vector2(0.3f, 0.7f),
-            angle = 90f, spread = 70f, gravity = 0.6f, size = new Vector2(0.022f, 0.006f),
-            startColor = new Rgba(255, 225, 90), endColor = new Rgba(255, 180, 40, 0), shape = ParticleShape.Star,
+            burstCount = 10,
+            lifetime = new Vector2(0.35f, 0.6f),
+            speed = new Vector2(0.3f, 0.7f),
+            angle = 90f,
+            spread = 70f,
+            gravity = 0.6f,
+            size = new Vector2(0.022f, 0.006f),
+            startColor = new Rgba(255, 225, 90),
+            endColor = new Rgba(255, 180, 40, 0),
+            shape = ParticleShape.Star,
         });
         pool.particleSmoke = FxTemplate("FxSmoke", new ParticleSystem
         {
-            burstCount = 8, lifetime = new Vector2(0.35f, 0.6f), speed = new Vector2(0.08f, 0.25f),
-            angle = 90f, spread = 80f, size = new Vector2(0.018f, 0.045f),
-            startColor = new Rgba(235, 235, 245, 150), endColor = new Rgba(235, 235, 245, 0), shape = ParticleShape.Circle,
+            burstCount = 8,
+            lifetime = new Vector2(0.35f, 0.6f),
+            speed = new Vector2(0.08f, 0.25f),
+            angle = 90f,
+            spread = 80f,
+            size = new Vector2(0.018f, 0.045f),
+            startColor = new Rgba(235, 235, 245, 150),
+            endColor = new Rgba(235, 235, 245, 0),
+            shape = ParticleShape.Circle,
         });
         pool.particleFire = FxTemplate("FxFire", new ParticleSystem
         {
-            burstCount = 20, lifetime = new Vector2(0.3f, 0.6f), speed = new Vector2(0.2f, 0.7f),
-            spread = 180f, gravity = -0.3f, size = new Vector2(0.03f, 0.006f),
-            startColor = new Rgba(255, 210, 90), endColor = new Rgba(230, 40, 20, 0), shape = ParticleShape.Circle,
+            burstCount = 20,
+            lifetime = new Vector2(0.3f, 0.6f),
+            speed = new Vector2(0.2f, 0.7f),
+            spread = 180f,
+            gravity = -0.3f,
+            size = new Vector2(0.03f, 0.006f),
+            startColor = new Rgba(255, 210, 90),
+            endColor = new Rgba(230, 40, 20, 0),
+            shape = ParticleShape.Circle,
         });
 
         pool.particleShield = Child(root, "Shield", active: false);
@@ -57,21 +91,45 @@ internal sealed partial class GameScene
         pool.particleBoom = BuildBlast(root);
         pool.particleIce = Overlay(root, "Ice", new Rgba(150, 215, 255, 46), new ParticleSystem
         {
-            loop = true, rateOverTime = 14f, lifetime = new Vector2(1.2f, 2f), speed = new Vector2(0.05f, 0.15f),
-            angle = 270f, spread = 30f, emitRadius = 0.6f, size = new Vector2(0.02f, 0.012f),
-            startColor = new Rgba(230, 248, 255, 220), endColor = new Rgba(200, 235, 255, 0), shape = ParticleShape.Star,
+            loop = true,
+            rateOverTime = 14f,
+            lifetime = new Vector2(1.2f, 2f),
+            speed = new Vector2(0.05f, 0.15f),
+            angle = 270f,
+            spread = 30f,
+            emitRadius = 0.6f,
+            size = new Vector2(0.02f, 0.012f),
+            startColor = new Rgba(230, 248, 255, 220),
+            endColor = new Rgba(200, 235, 255, 0),
+            shape = ParticleShape.Star,
         });
         pool.particleMad = Overlay(root, "Mad", new Rgba(255, 70, 40, 34), new ParticleSystem
         {
-            loop = true, rateOverTime = 18f, lifetime = new Vector2(0.8f, 1.4f), speed = new Vector2(0.1f, 0.3f),
-            angle = 90f, spread = 25f, emitRadius = 0.55f, size = new Vector2(0.02f, 0.004f),
-            startColor = new Rgba(255, 150, 60, 220), endColor = new Rgba(255, 40, 20, 0), shape = ParticleShape.Circle,
+            loop = true,
+            rateOverTime = 18f,
+            lifetime = new Vector2(0.8f, 1.4f),
+            speed = new Vector2(0.1f, 0.3f),
+            angle = 90f,
+            spread = 25f,
+            emitRadius = 0.55f,
+            size = new Vector2(0.02f, 0.004f),
+            startColor = new Rgba(255, 150, 60, 220),
+            endColor = new Rgba(255, 40, 20, 0),
+            shape = ParticleShape.Circle,
         });
         pool.particleDouble = Overlay(root, "Double", new Rgba(255, 215, 70, 28), new ParticleSystem
         {
-            loop = true, rateOverTime = 12f, lifetime = new Vector2(0.6f, 1.1f), speed = new Vector2(0.05f, 0.15f),
-            angle = 90f, spread = 180f, emitRadius = 0.6f, size = new Vector2(0.024f, 0.004f),
-            startColor = new Rgba(255, 240, 140, 230), endColor = new Rgba(255, 200, 60, 0), shape = ParticleShape.Star,
+            loop = true,
+            rateOverTime = 12f,
+            lifetime = new Vector2(0.6f, 1.1f),
+            speed = new Vector2(0.05f, 0.15f),
+            angle = 90f,
+            spread = 180f,
+            emitRadius = 0.6f,
+            size = new Vector2(0.024f, 0.004f),
+            startColor = new Rgba(255, 240, 140, 230),
+            endColor = new Rgba(255, 200, 60, 0),
+            shape = ParticleShape.Star,
         });
         pool.particleObtain = Child(root, "Obtain", active: false);
         pool.particleObtain.AddComponent<ObtainAnimEvent>();
@@ -133,9 +191,16 @@ internal sealed partial class GameScene
         });
         Child(anim, "Particle System").AddComponent(new ParticleSystem
         {
-            playOnAwake = true, burstCount = 48, maxParticles = 64, lifetime = new Vector2(0.4f, 0.8f),
-            speed = new Vector2(0.6f, 1.6f), spread = 180f, size = new Vector2(0.04f, 0.006f),
-            startColor = new Rgba(255, 240, 180), endColor = new Rgba(255, 90, 30, 0), sortingOrder = OverlayOrder + 4,
+            playOnAwake = true,
+            burstCount = 48,
+            maxParticles = 64,
+            lifetime = new Vector2(0.4f, 0.8f),
+            speed = new Vector2(0.6f, 1.6f),
+            spread = 180f,
+            size = new Vector2(0.04f, 0.006f),
+            startColor = new Rgba(255, 240, 180),
+            endColor = new Rgba(255, 90, 30, 0),
+            sortingOrder = OverlayOrder + 4,
         });
         var animator = anim.AddComponent<Animator>();
         animator.AddState(new AnimationClip("Blast", 0.7f)
@@ -159,15 +224,15 @@ internal sealed partial class GameScene
     {
         var root = Root("Audio");
         var ctrl = root.AddComponent<AudioCtrl>();
-        var clips = SoundClips.For(world);
+        var clips = SoundClips.All;
+        // One source per sound on the controller's own object, in AudioType order: source i plays sound i.
         for (int i = 0; i < SoundClips.Count; i++)
         {
-            var source = Child(root, ((AudioType)i).ToString()).AddComponent(new AudioSource
+            ctrl.audioSources.Add(root.AddComponent(new AudioSource
             {
                 clip = clips[i],
                 loop = SoundClips.Loops(i),
-            });
-            ctrl.audioSources.Add(source);
+            }));
         }
     }
 }

@@ -17,6 +17,8 @@ internal sealed partial class GameScene
     private const float MuzzleY = 0.075f;
     private const int TankOrder = 20;
 
+    private const float BackdropOversize = 1.3f;
+
     private GameObject wallLeft = null!;
     private GameObject wallRight = null!;
 
@@ -27,8 +29,10 @@ internal sealed partial class GameScene
         camera.AddComponent(new Camera { orthographicSize = HalfHeight, backgroundColor = 0x1B2233FF });
 
         var field = Root("Field");
+        // The backdrop is drawn larger than the field: a burst shakes it by up to a fifth of a unit,
+        // and its edges must never show.
         background = Child(field, "Bg");
-        Sprite(background, "scene/0", new Vector2(HalfWidth * 2f, HalfHeight * 2f), -100);
+        Sprite(background, "scene/0", new Vector2(HalfWidth * 2f * BackdropOversize, HalfHeight * 2f * BackdropOversize), -100);
 
         // The floor band under the tank; it takes the landing shakes.
         platform = Child(field, "Platform", new Vector3(0, (FloorY - HalfHeight) * 0.5f, 0));

@@ -23,6 +23,8 @@ internal sealed partial class GameScene
     private void BuildBallPool()
     {
         var pool = Root("EnemysPool").AddComponent<EnemysPool>();
+        // A boss fight keeps a dozen small balls in the air: made up front, not grown in play.
+        pool.pooledAmount = 14;
         pool.enemySmall = Holder("EnemySmall", SmallRadius, 0.046f);
         pool.enemyMiddle = Holder("EnemyMiddle", MiddleRadius, 0.06f);
         pool.enemyLarge = Holder("EnemyLarge", LargeRadius, 0.075f);
@@ -117,11 +119,11 @@ internal sealed partial class GameScene
             // A tank whose spare parameter is free (no skill) scales its bullets by it: those go on layer 21.
             bool scaled = i < cars.Count && cars[i].skillType == 0 && cars[i].parm2 > 0f && i != 11 && i != 12;
             var b = BulletTemplate("Bullet" + i, scaled ? SceneLayers.BulletScaled : SceneLayers.Bullet);
-            Sprite(b, "bullet", new Vector2(0.02f, 0.047f), 6, BulletTints[i]);
+            Sprite(b, "bullet", new Vector2(0.028f, 0.066f), 6, BulletTints[i]);
             pool.bulletObj[i] = b;
         }
         var bomb = BulletTemplate("Bomb", SceneLayers.Bullet);
-        Sprite(bomb, "bomb", new Vector2(0.034f, 0.045f), 6);
+        Sprite(bomb, "bomb", new Vector2(0.042f, 0.056f), 6);
         pool.bulletObj[TankCount] = bomb;
     }
 
@@ -138,9 +140,9 @@ internal sealed partial class GameScene
     private void BuildCoinPool()
     {
         var pool = Root("CoinsPool").AddComponent<CoinsPool>();
-        pool.coinSmall = CoinTemplate("CoinSmall", 0.02f);
-        pool.coinMiddle = CoinTemplate("CoinMiddle", 0.026f);
-        pool.coinLarge = CoinTemplate("CoinLarge", 0.033f);
+        pool.coinSmall = CoinTemplate("CoinSmall", 0.025f);
+        pool.coinMiddle = CoinTemplate("CoinMiddle", 0.031f);
+        pool.coinLarge = CoinTemplate("CoinLarge", 0.039f);
     }
 
     private GameObject CoinTemplate(string name, float radius)

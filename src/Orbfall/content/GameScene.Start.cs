@@ -21,7 +21,7 @@ internal sealed partial class GameScene
 {
     private static readonly Vector2 LogoPos = new(0, 250);
     private static readonly Vector2 PromptPos = new(0, 120);
-    private static readonly Vector2 ModePos = new(0, -150);
+    private static readonly Vector2 ModePos = new(0, -235);
 
     private void BuildStartScreen()
     {
@@ -153,13 +153,14 @@ internal sealed partial class GameScene
         panel.overObj = Cover(holder, "OverObj");
         panel.chestObj = Cover(holder, "ChestObj");
 
+        // The game-over screen: the run's score on a plate, and the tap that starts the next run.
         var over = panel.overObj;
-        var plate = Img(over, "Panel", "ui/panel", new Vector2(0, -40), new Vector2(420, 460));
+        var plate = Img(over, "Panel", "ui/panel", new Vector2(0, -40), new Vector2(420, 420));
         plate.preserveAspect = false;
-        Txt(over, "Title", "", new Vector2(0, -210), new Vector2(400, 60), 44f, Gold);
-        Txt(over, "ScoreLabel", "", new Vector2(0, -110), new Vector2(360, 36), 26f, new Rgba(70, 80, 110), bold: false);
-        Txt(over, "Score", "0", new Vector2(0, -50), new Vector2(360, 80), 64f);
-        Txt(over, "Tap", "", new Vector2(0, 120), new Vector2(400, 40), 24f, Soft);
+        Img(over, "Logo", "logo", new Vector2(0, -190), new Vector2(300, 103));
+        panel.scoreText = Txt(over, "Score", "", new Vector2(0, -50), new Vector2(380, 80), 46f, Gold);
+        Txt(over, "Tap", Data.localizationData.tapContinue, new Vector2(0, 90), new Vector2(380, 40), 24f, new Rgba(70, 80, 110), bold: false)
+            .outlineWidth = 0f;
     }
 
     private static GameObject Cover(GameObject parent, string name)

@@ -1,22 +1,29 @@
-using System.Runtime.CompilerServices;
-using Orbfall.Engine;
 using Orbfall.Engine.Audio;
 
 namespace Orbfall.Content;
 
 /// <summary>
-/// The game's twenty sounds, made once per world and kept: the game screen is rebuilt on every
-/// run, and synthesising the music again each time would stall the reload.
+/// The game's twenty sounds, made once per process and kept: the game screen is rebuilt on every
+/// run, and synthesising the music again each time would stall the reload. The clips are plain
+/// PCM; the one audio backend a process opens attaches its handle to them on first play.
 /// </summary>
 internal static class SoundClips
 {
-    public const int Count = 20;
+    public const int Count = SoundBook.Count;
 
-    private static readonly ConditionalWeakTable<World, AudioClip?[]> Made = new();
+    private static readonly Lazy<AudioClip[]> Made = new(Create);
 
-    public static AudioClip?[] For(World world) => Made.GetValue(world, static _ => Create());
+    public static AudioClip[] All => Made.Value;
 
-    public static bool Loops(int audioType) => audioType is 0 or 1 or 7;
+    public static bool Loops(int audioType) => SoundBook.Loops(audioType);
 
-    private static AudioClip?[] Create() => new AudioClip?[Count];
+    private static AudioClip[] Create()
+    {
+        var clips = new AudioClip[Count];
+        for (int i = 0; i < clips.Length; i++)
+        {
+            clips[i] = SoundBook.Create(i);
+        }
+        return clips;
+    }
 }

@@ -63,8 +63,6 @@ public sealed class UICtrl : Component
     public int endlessLifeAmount = 2;
     public int endlessLifeTotal = 4;
 
-    private static readonly Vector3 PulseUp = new(1.1f, 1.1f, 1.1f);
-
     private MyGame? game;
     private BossCtrl? bossCtrl;
 
@@ -151,6 +149,8 @@ public sealed class UICtrl : Component
             Boss?.StartBossing();
         }
         ShowEndlessAliveTime();
+        ApplyPulse(gameScore, scorePulseStart, scorePulseHalf);
+        ApplyPulse(gameCoins, coinsPulseStart, coinsPulseHalf);
     }
 
     // ---- score ---------------------------------------------------------------------
@@ -237,15 +237,48 @@ public sealed class UICtrl : Component
         {
             return;
         }
-        var t = text.transform;
-        // PERF: hits come many to a frame; a pulse already under way is the same pulse to the eye.
-        if (World.Tweens.IsTweening(t))
+        // PERF: hits come many to a frame, and a tween sequence per hit would be garbage on every one;
+        // the two pulses are played here instead, restarted by each new gain.
+        if (text == gameScore)
+        {
+            scorePulseStart = Time.time;
+            scorePulseHalf = half;
+        }
+        else if (text == gameCoins)
+        {
+            coinsPulseStart = Time.time;
+            coinsPulseHalf = half;
+        }
+    }
+
+    private float scorePulseStart = float.NegativeInfinity;
+    private float scorePulseHalf;
+    private float coinsPulseStart = float.NegativeInfinity;
+    private float coinsPulseHalf;
+
+    /// <summary>Up to 1.1 in the first half, back to 1 in the second, then at rest.</summary>
+    public static float PulseScale(float elapsed, float half)
+    {
+        if (half <= 0f || elapsed < 0f || elapsed >= 2f * half)
+        {
+            return 1f;
+        }
+        float t = elapsed < half ? elapsed / half : 2f - (elapsed / half);
+        return 1f + (0.1f * t);
+    }
+
+    private void ApplyPulse(Text? text, float start, float half)
+    {
+        if (text == null)
         {
             return;
         }
-        World.Tweens.Sequence(t)
-            .Append(t.DOScale(PulseUp, half))
-            .Append(t.DOScale(Vector3.One, half));
+        float k = PulseScale(Time.time - start, half);
+        var t = text.transform;
+        if (t.localScale.X != k)
+        {
+            t.localScale = new Vector3(k, k, k);
+        }
     }
 
     // ---- coins -----------------------------------------------------------------------
@@ -342,7 +375,7 @@ public sealed class UICtrl : Component
         }
         if (progressText != null)
         {
-            progressText.text = PercentText(fill);
+            progressText.text = PercentText(k, quota, fill);
         }
     }
 
@@ -351,6 +384,24 @@ public sealed class UICtrl : Component
     {
         double percent = Math.Round(fill * 100.0, 2, MidpointRounding.ToEven);
         return percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    // PERF: a stage has a few dozen kill counts; each one's text is made once.
+    private static readonly Dictionary<int, string> PercentTexts = new();
+
+    private static string PercentText(int killed, int quota, float fill)
+    {
+        int key = (killed * 4096) + quota;
+        if (quota >= 4096 || killed >= 4096)
+        {
+            return PercentText(fill);
+        }
+        if (!PercentTexts.TryGetValue(key, out var text))
+        {
+            text = PercentText(fill);
+            PercentTexts[key] = text;
+        }
+        return text;
     }
 
     public void RefreshLife(float currLife, float totalLife)
@@ -565,8 +616,44 @@ public sealed class UICtrl : Component
         if (endlessLiving != null)
         {
             endlessLiving.gameObject.SetActive(true);
-            endlessLiving.text = d.localizationData.living + UtilsCtrl.Instance.FormatTimeWithMillisecond(d.endlessAliveTimeCount);
+            endlessLiving.text = AliveText(d.localizationData.living, d.endlessAliveTimeCount);
         }
+    }
+
+    // PERF: the survival timer changes every frame. The text up to the hundredths is made once a
+    // second; each frame only joins it to the hundredths, one string instead of three.
+    private static readonly string[] Hundredths = BuildHundredths();
+    private int aliveWhole = int.MinValue;
+    private string alivePrefix = "";
+
+    private static string[] BuildHundredths()
+    {
+        var a = new string[100];
+        for (int i = 0; i < a.Length; i++)
+        {
+            a[i] = i.ToString("00", CultureInfo.InvariantCulture);
+        }
+        return a;
+    }
+
+    private string AliveText(string living, float seconds)
+    {
+        var utils = UtilsCtrl.Instance;
+        if (seconds <= 0f)
+        {
+            aliveWhole = int.MinValue;
+            return living + utils.FormatTimeWithMillisecond(seconds);
+        }
+        float whole = MathF.Floor(seconds);
+        if ((int)whole != aliveWhole)
+        {
+            aliveWhole = (int)whole;
+            string full = living + utils.FormatTimeWithMillisecond(seconds);
+            alivePrefix = full.Substring(0, full.Length - 2);
+            return full;
+        }
+        int h = Math.Clamp((int)MathF.Floor((seconds - whole) * 100f), 0, 99);
+        return alivePrefix + Hundredths[h];
     }
 
     // ---- display and persistence ---------------------------------------------------------

@@ -53,12 +53,8 @@ public sealed class Coin : Component
     protected override void Update()
     {
         // A coin on its way to the counter is no longer on the floor: its stay time no longer applies,
-        // or it could vanish (and be reused) before its value reaches the run.
-        if (isCollected)
-        {
-            return;
-        }
-        if (Time.time - time > stayTime)
+        // or it could vanish (and be reused) before its value reaches the run. It keeps spinning.
+        if (!isCollected && Time.time - time > stayTime)
         {
             gameObject.SetActive(false);
             return;

@@ -171,9 +171,10 @@ public sealed class MyGame : Component
                 var tank = Tank;
                 if (tank != null)
                 {
-                    // Screen left is world +x on this field.
+                    // Screen left is world +x on this field. Space alone holds the tank where it is, as a
+                    // finger held still would, instead of finishing the last arrow's lead.
                     float dir = -input.horizontalKeys;
-                    float target = dir == 0 ? tank.targetPosX : tank.transform.position.X + (dir * keyTargetLead);
+                    float target = tank.transform.position.X + (dir * keyTargetLead);
                     var edge = UtilsCtrl.Instance.screenEdge;
                     target = Math.Clamp(target, edge.rightBorder + 0.021f, edge.leftBorder - 0.021f);
                     MoveEmitter(true, target);

@@ -37,7 +37,7 @@ public class RunReportTests : IDisposable
     {
         var path = Path.Combine(temp.FullName, "r.json");
         var error = new StringWriter();
-        int code = Launcher.Run(["--headless", "--frames", "30", "--report", path, "--data-dir", temp.FullName], new StringWriter(), error,
+        int code = Launcher.Run(["--headless", "--showcase", "--frames", "30", "--report", path, "--data-dir", temp.FullName], new StringWriter(), error,
             world => world.Scenes.Register(Showcase.ShowcaseScene.BuildIndex, w => new Engine.GameObject("Broken", w).AddComponent<FailingBehaviour>()));
 
         Assert.Equal(1, code);

@@ -82,6 +82,17 @@ public class WorldTests
         Assert.Equal(1.5f, t.time, 3);
     }
 
+    // Ten minutes of play must still read ten minutes: rules compare "now" with times set frames earlier.
+    [Fact]
+    public void ClocksDoNotDriftOverTenMinutesOfFrames()
+    {
+        var host = new HeadlessHost();
+        host.RunFrames(36_000);
+        Assert.Equal(600f, host.World.Time.time);
+        Assert.Equal(600f, host.World.Time.unscaledTime);
+        Assert.Equal(600f, host.World.Time.fixedTime);
+    }
+
     [Fact]
     public void RandomRangesExcludeTheIntegerTopAndIncludeFloatBounds()
     {

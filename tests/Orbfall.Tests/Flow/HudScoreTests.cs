@@ -112,4 +112,33 @@ public sealed class HudScoreTests
         Assert.Equal(9, w.Store.GetInt(DataObject.COINSAMOUNT, 0));
         Assert.Equal(9, w.Data.coinsAmount);
     }
+
+    [Fact]
+    public void ScoreAndCoinsPulseToATenthLargerAndBack()
+    {
+        var w = new GameWorld();
+        w.StartRun();
+        var score = w.Ui.gameScore!.transform;
+        var coins = w.Ui.gameCoins!.transform;
+        w.Ui.AddScore(3f);
+        w.Ui.AddCoins(1, true);
+        w.RunFrames(1);
+        Assert.True(score.localScale.X > 1.05f, $"score at {score.localScale.X}");
+        Assert.True(coins.localScale.X > 1f);
+        w.RunFrames(2); // the score's pulse takes 0.04 s
+        Assert.Equal(1f, score.localScale.X);
+        Assert.True(coins.localScale.X > 1f);
+        w.RunFrames(10); // the coins' 0.2 s
+        Assert.Equal(1f, coins.localScale.X);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.01f, 1.05f)]
+    [InlineData(0.02f, 1.1f)]
+    [InlineData(0.03f, 1.05f)]
+    [InlineData(0.04f, 1f)]
+    [InlineData(0.5f, 1f)]
+    public void APulseRisesInItsFirstHalfAndFallsInItsSecond(float elapsed, float scale) =>
+        Assert.Equal(scale, Orbfall.Flow.UICtrl.PulseScale(elapsed, 0.02f), 4);
 }

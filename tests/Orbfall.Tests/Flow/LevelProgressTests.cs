@@ -65,8 +65,8 @@ public sealed class LevelProgressTests
         Assert.Equal(0, w.Data.currentStage);
         Assert.True(ui.levelUp!.gameObject.activeSelf);
 
-        w.RunFrames(80);
-        Assert.False(ui.levelUp.gameObject.activeSelf);
+        // Two seconds in all; the counters are read as the banner goes, before the next spawn.
+        Assert.True(w.Host.RunUntil(() => !ui.levelUp.gameObject.activeSelf, 80));
         Assert.Equal(1, w.Data.currentStage);
         Assert.Equal(1, w.Store.GetInt(DataObject.CURRENTSTAGE, -1));
         Assert.Equal(0, ui.enemyKilledAmount);
@@ -218,8 +218,13 @@ public sealed class LevelProgressTests
     {
         var w = new GameWorld(configure: d => d.currentMode = 1);
         w.StartRun();
-        w.RunFrames(90);
         var ui = w.Ui;
+        for (int f = 0; f < 90; f++)
+        {
+            w.RunFrames(1);
+            // Built from a cached prefix most frames: it must read as the full format would.
+            Assert.Equal("Alive " + UtilsCtrl.Instance.FormatTimeWithMillisecond(w.Data.endlessAliveTimeCount), ui.endlessLiving!.text);
+        }
         Assert.True(ui.endlessLiving!.gameObject.activeSelf);
         Assert.Equal(1.5f, w.Data.endlessAliveTimeCount, 2);
         Assert.StartsWith("Alive 00:00:01.", ui.endlessLiving.text);

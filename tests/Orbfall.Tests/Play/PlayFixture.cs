@@ -37,6 +37,7 @@ public sealed class PlayFixture
     public EnemysPool Balls { get; private set; } = null!;
     public BulletsPool Bullets { get; private set; } = null!;
     public CoinsPool Coins { get; private set; } = null!;
+    public PropPool Props { get; private set; } = null!;
     public BossCtrl BossCtrl { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
 
@@ -159,8 +160,14 @@ public sealed class PlayFixture
         Coins.coinLarge = CoinTemplate(templates, "CoinLarge");
 
         var propPool = Root("PropPool");
-        propPool.AddComponent<PropPool>();
+        Props = propPool.AddComponent<PropPool>();
         propPool.AddComponent<PropObject>();
+        Props.propIce = PickupTemplate(templates, "PropIce");
+        Props.propBomb = PickupTemplate(templates, "PropBomb");
+        Props.propMad = PickupTemplate(templates, "PropMad");
+        Props.propLife = PickupTemplate(templates, "PropLife");
+        Props.propDouble = PickupTemplate(templates, "PropDouble");
+        Props.propShield = PickupTemplate(templates, "PropShield");
 
         Root("ParticlePool").AddComponent<ParticlePool>();
         Root("ShakeCtrl").AddComponent<ShakeCtrl>();
@@ -257,6 +264,29 @@ public sealed class PlayFixture
         c.AddComponent(new Rigidbody());
         c.AddComponent<Coin>();
         return c;
+    }
+
+    private static GameObject PickupTemplate(GameObject templates, string name)
+    {
+        var p = Child(templates, name, active: false);
+        p.tag = "Prop";
+        p.layer = PlayLayers.Pickup;
+        p.AddComponent(new CircleCollider { radius = 0.03f, bounciness = 0.3f, friction = 0.15f });
+        p.AddComponent(new Rigidbody());
+        p.AddComponent<Prop>();
+        return p;
+    }
+
+    /// <summary>Active pickups of one kind (0 ice ... 5 shield).</summary>
+    public int ActiveProps(int kind)
+    {
+        int n = 0;
+        var list = Props.pooledProp[kind];
+        for (int i = 0; i < list.Count; i++)
+        {
+            n += list[i].activeSelf ? 1 : 0;
+        }
+        return n;
     }
 
     /// <summary>Puts the run straight into normal play, as the start screen's exit would.</summary>

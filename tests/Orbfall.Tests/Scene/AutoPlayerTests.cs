@@ -32,4 +32,21 @@ public sealed class AutoPlayerTests
             Assert.True(extras.ContainsKey(key), key);
         }
     }
+
+    [Fact]
+    public void TheBuiltInPlayerPlaysAnEndlessRunThroughItsStages()
+    {
+        var w = new GameWorld(seed: 21, shippedTables: true, autoplay: true, configure: d => d.currentMode = 1);
+        int furthest = 0;
+        bool timerShown = false;
+        for (int f = 0; f < 60 * 90; f++)
+        {
+            w.RunFrames(1);
+            furthest = Math.Max(furthest, w.Data.currentEndlessStage);
+            timerShown |= w.World.Find("Canvas")?.GetComponent<Orbfall.Flow.UICtrl>()?.endlessLiving?.gameObject.activeSelf == true;
+        }
+        Assert.True(furthest >= 1, "no endless stage was passed");
+        Assert.True(timerShown);
+        Assert.Equal("endless", w.World.App.reportExtras["mode"]);
+    }
 }

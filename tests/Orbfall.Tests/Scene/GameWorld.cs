@@ -66,9 +66,13 @@ public sealed class GameWorld
 
     public void RunFrames(int frames) => Host.RunFrames(frames);
 
-    /// <summary>Puts the run into play as the start screen's exit would: status GAMING, then the stage set-up.</summary>
+    /// <summary>
+    /// Waits for the start screen's intro to end (status READY), then puts the run into play as the
+    /// screen's exit would: status GAMING, then the stage set-up.
+    /// </summary>
     public void StartRun()
     {
+        Assert.True(Host.RunUntil(() => Game.gameStatus == GameStatus.READY, 180), "the intro never ended");
         Game.gameStatus = GameStatus.ANIMATION;
         StartAnim.AnimFunc(1);
     }

@@ -266,12 +266,13 @@ public sealed class SceneContractTests
     {
         var w = Build();
         var audio = w.World.Find("Audio")!.GetComponent<AudioCtrl>()!;
-        Assert.Equal(20, audio.audioSources.Count);
+        var sources = new List<AudioSource>();
+        audio.gameObject.GetComponents(sources);
+        Assert.Equal(20, sources.Count);
+        Assert.Equal(sources, audio.audioSources);
         for (int i = 0; i < 20; i++)
         {
-            var source = audio.audioSources[i];
-            Assert.Equal(((AudioType)i).ToString(), source.gameObject.name);
-            Assert.Equal(SoundClips.Loops(i), source.loop);
+            Assert.Equal(SoundClips.Loops(i), sources[i].loop);
         }
         Assert.True(audio.audioSources[(int)AudioType.BGMNORMAL].loop);
         Assert.True(audio.audioSources[(int)AudioType.WARNING].loop);

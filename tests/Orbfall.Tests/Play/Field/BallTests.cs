@@ -43,8 +43,10 @@ public class BallTests
 
         var small = f.Spawn(PlayFixture.Ball(10, 1));
         f.Game.enemyNumAmount = 70;
+        int score = f.Ui.GetScoreCount();
         small.EnemyHurt(50, Vector3.Zero);
         Assert.Equal(0f, small.currNum);
+        Assert.Equal(score + 50, f.Ui.GetScoreCount()); // the full damage scores, not the 10 left
         // 70 - 50, then the burst middle ball's two children of 5 come on the field.
         Assert.Equal(30f, f.Game.enemyNumAmount);
     }

@@ -55,15 +55,32 @@ public class BulletCoinTests
         Assert.False(b.gameObject.activeSelf); // at height / 1.8 = 1.11
     }
 
-    [Fact]
-    public void BulletHurtsTheFirstBallAndIsGone()
+    [Theory]
+    [InlineData(false, 48f)]
+    [InlineData(true, 50f)]
+    public void BulletHurtsTheBallItTouchesAndIsGoneEvenOnAShield(bool shielded, float left)
     {
         var f = Gaming();
         var ball = f.Spawn(PlayFixture.Ball(50, 2));
+        ball.transform.parent!.gameObject.GetComponent<EnemyObject>()!.ShowShield(shielded);
         var b = Fire(f, 0, Vector3.Zero);
         b.OnTriggerEnter(PlayFixture.ColliderOf(ball.gameObject));
-        Assert.Equal(48f, ball.currNum);
+        Assert.Equal(left, ball.currNum);
         Assert.False(b.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void BulletMeetingTwoBallsAtOnceHurtsOnlyOne()
+    {
+        var f = Gaming();
+        var hang = PlayFixture.Ball(50, 2, new Vector3(0.2f, 0.3f, 0));
+        hang.moveDis = 10; // no gravity: both hang where they are, one over the other
+        var a = f.Spawn(hang);
+        var b = f.Spawn(hang);
+        Fire(f, 0.2f, new Vector3(0.2f, 0.1f, 0));
+        f.RunFrames(12);
+        Assert.Equal(0, f.Bullets.ActiveCount);
+        Assert.Equal(98f, a.currNum + b.currNum);
     }
 
     [Fact]

@@ -188,6 +188,100 @@ public class PlayLoopTests
         Assert.Equal(5, f.Coins.ActiveCount);
     }
 
+    [Theory]
+    [InlineData(3, 4)]   // skill type 10: double
+    [InlineData(4, 5)]   // skill type 20: shield
+    [InlineData(10, -1)] // skill type 30: electric balls drop nothing
+    [InlineData(0, -1)]  // no skill
+    public void PowerUpBallDropsTheKindOfItsTanksSkill(int tank, int kind)
+    {
+        var f = new PlayFixture(configure: d => d.selectedTank = tank);
+        f.RunFrames(1);
+        f.Game.createCoins(2, new Vector3(0.3f, 0.2f, 0), false, true);
+        for (int k = 0; k < PropPool.KindCount; k++)
+        {
+            Assert.Equal(k == kind ? 1 : 0, f.ActiveProps(k));
+        }
+        if (kind >= 0)
+        {
+            var prop = f.Props.pooledProp[kind].Find(p => p.activeSelf)!.GetComponent<Prop>()!;
+            Assert.Equal(kind, prop.propData.propId);
+            Assert.Equal(new Vector3(0.3f, 0.2f, 0), prop.propData.initPos);
+            Assert.InRange(prop.propData.hSpeed.X, -0.5f, 0.5f);
+            Assert.InRange(prop.propData.hSpeed.Y, 0f, 0.5f);
+            Assert.InRange(prop.propData.rSpeed.Y, 5f, 15f);
+        }
+    }
+
+    [Fact]
+    public void OrdinaryBallsDropPowerUpsOnlyInEndlessModeAndNeverDoubleOrShield()
+    {
+        var level = new PlayFixture(configure: d => d.selectedTank = 3);
+        level.RunFrames(1);
+        var endless = new PlayFixture(configure: d => d.currentMode = 1);
+        endless.RunFrames(1);
+        for (int i = 0; i < 300; i++)
+        {
+            level.Game.createCoins(2, Vector3.Zero, false, false);
+            endless.Game.createCoins(2, Vector3.Zero, false, false);
+        }
+        int dropped = 0;
+        for (int k = 0; k < PropPool.KindCount; k++)
+        {
+            Assert.Equal(0, level.ActiveProps(k));
+            dropped += k < 4 ? endless.ActiveProps(k) : 0;
+        }
+        Assert.Equal(0, endless.ActiveProps(4));
+        Assert.Equal(0, endless.ActiveProps(5));
+        // Stage row 0 drops at a rate of 0.2.
+        Assert.InRange(dropped, 30, 90);
+    }
+
+    [Fact]
+    public void AZeroChanceSkillStillMakesAPowerUpBallOnARollOfZero()
+    {
+        var tables = new PlayTables();
+        tables.cars[3] = "3,2,3,10,3,3,0,1,2,0,0,0,0";
+        var f = new PlayFixture(tables: tables, configure: d => d.selectedTank = 3);
+        f.RunFrames(1);
+        f.StartGaming();
+        f.Game.nextEnemy = float.MaxValue;
+        int propBalls = 0;
+        for (int i = 0; i < 2000; i++)
+        {
+            f.Game.enemyPeriod = -10f;
+            f.Game.createEnemy(0, Vector3.Zero);
+            var balls = f.Balls.GetEnemys();
+            Assert.Single(balls);
+            propBalls += balls[0].Ball!.eData.isPropEnemy ? 1 : 0;
+            f.Balls.clear();
+            f.Ui.enemySmallAmount = 0;
+        }
+        // One roll in a hundred is 0, and 0 / 100 <= 0.
+        Assert.InRange(propBalls, 5, 40);
+    }
+
+    [Fact]
+    public void AtTheLevelQuotaOnlySplitsStillPutBallsOnTheField()
+    {
+        var f = new PlayFixture();
+        f.RunFrames(1);
+        f.StartGaming();
+        f.Ui.enemySmallAmount = f.Data.GetStageTotalEnemy();
+        f.RunFrames(300);
+        Assert.Equal(0, f.Game.enemyTotal);
+
+        var small = f.Spawn(PlayFixture.Ball(2, 0, new Vector3(0.3f, 0.3f, 0)));
+        small.EnemyHurt(5, Vector3.Zero); // the burst asks for a follow-up: refused
+        Assert.Equal(0, f.Game.enemyTotal);
+        Assert.Equal(0, f.Balls.ActiveCount);
+
+        var middle = f.Spawn(PlayFixture.Ball(8, 1, new Vector3(0.3f, 0.3f, 0)));
+        middle.EnemyHurt(10, Vector3.Zero);
+        Assert.Equal(2, f.Balls.ActiveCount);
+        Assert.Equal(0, f.Game.enemyTotal);
+    }
+
     [Fact]
     public void CountersNeverFallBelowZero()
     {

@@ -63,6 +63,24 @@ public class TankTests
         Assert.False(f.Tank.canMove);
     }
 
+    [Fact]
+    public void SpaceAloneFiresWhereTheTankIs()
+    {
+        var f = Gaming();
+        f.Game.nextEnemy = float.MaxValue;
+        f.World.Input.SetKey(Engine.Input.GameKey.Fire, true);
+        f.World.Input.SetKey(Engine.Input.GameKey.Left, true);
+        f.RunFrames(10);
+        f.World.Input.SetKey(Engine.Input.GameKey.Left, false);
+        f.RunFrames(1);
+        float x = f.Tank.transform.position.X;
+        int volleys = f.Tank.volleys;
+        f.RunFrames(20);
+        Assert.True(f.Tank.canMove);
+        Assert.Equal(x, f.Tank.transform.position.X, 4);
+        Assert.True(f.Tank.volleys > volleys);
+    }
+
     [Theory]
     [InlineData(1, 5, 7)]
     [InlineData(0, 5, 5)]
@@ -213,6 +231,33 @@ public class TankTests
         Assert.Equal(0, f.Utils.reviveTimes);
     }
 
+    [Theory]
+    [InlineData(2, 0, 1, false)] // a small ball costs one life: shielded, run goes on
+    [InlineData(4, 2, 1, false)] // a large ball costs three
+    [InlineData(1, 0, 0, true)]  // the last life: the run ends
+    [InlineData(2, 1, 0, true)]  // a middle ball costs two
+    public void EndlessTouchCostsSizePlusOneLives(int lives, int size, int left, bool dies)
+    {
+        var f = Gaming(d => d.currentMode = 1);
+        f.Game.nextEnemy = float.MaxValue;
+        f.Ui.endlessLifeAmount = lives;
+        var ball = f.Spawn(PlayFixture.Ball(10, size, new Vector3(0.4f, 0.3f, 0))); // away from the tank
+        f.TankTrigger.OnTriggerEnter(PlayFixture.ColliderOf(ball.gameObject));
+        Assert.Equal(left, f.Ui.endlessLifeAmount);
+        Assert.Equal(dies ? 0 : 1, f.Utils.reviveTimes);
+        Assert.Equal(!dies, f.Tank.GetSafeStatus());
+        if (dies)
+        {
+            return;
+        }
+        Assert.Equal(f.World.Time.time + 3f, f.Tank.safeTime, 3);
+        // Within the three seconds another touch costs nothing.
+        f.TankTrigger.OnTriggerEnter(PlayFixture.ColliderOf(ball.gameObject));
+        Assert.Equal(left, f.Ui.endlessLifeAmount);
+        f.RunFrames(3 * 60 + 1);
+        Assert.False(f.Tank.GetSafeStatus());
+    }
+
     [Fact]
     public void FirstDeathSpendsTheReviveAndTheSecondDoesNot()
     {
@@ -254,5 +299,30 @@ public class TankTests
         f.RunFrames(4);
         Assert.False(coin.activeSelf);
         Assert.Equal(edge.topBorder - 0.08f, coin.transform.position.Y, 3);
+    }
+
+    [Fact]
+    public void CoinCollectedAsItsStayTimeRunsOutStillPaysAndSpinsOnTheWay()
+    {
+        var f = Gaming();
+        f.Game.nextEnemy = float.MaxValue; // no ball may end the run meanwhile
+        f.Game.createCoins(2, new Vector3(0.4f, 0, 0), false, false); // away from the tank
+        var coin = f.Coins.pooledcoin[0].Find(c => c.activeSelf)!;
+        var c = coin.GetComponent<Coin>()!;
+        c.rotate = 3;
+        var body = coin.GetComponent<Engine.Physics.Rigidbody>()!;
+        body.velocity = new Vector3(0, body.velocity.Y, 0); // a straight drop, so the tank cannot meet it first
+        f.RunFrames(8 * 60 - 10); // ten frames before the 8 s stay time ends
+        Assert.True(coin.activeSelf);
+        Assert.Equal(GameStatus.GAMING, f.Game.gameStatus);
+        int before = f.Ui.GetCurrCoins();
+        f.TankTrigger.OnTriggerEnter(PlayFixture.ColliderOf(coin));
+        float y0 = coin.transform.localEulerAngles.Y;
+        f.RunFrames(30); // past the stay time, mid-flight
+        Assert.True(coin.activeSelf);
+        Assert.Equal((y0 + 90f) % 360f, coin.transform.localEulerAngles.Y % 360f, 2);
+        f.RunFrames(32);
+        Assert.False(coin.activeSelf);
+        Assert.Equal(before + c.coins, f.Ui.GetCurrCoins());
     }
 }
