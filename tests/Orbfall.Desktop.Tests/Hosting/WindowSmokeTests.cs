@@ -24,6 +24,13 @@ public class WindowSmokeTests : IDisposable
         string[] args = [dll, "--frames", "240", "--screenshot", shot, "--report", report, "--data-dir", temp.FullName, "--lang", "en"];
 
         var (code, log) = RunUnderXvfb(args);
+        // xvfb-run -a picks a display that another X server on the machine may take or drop in the same
+        // moment; GLFW then cannot open it. That is the machine, not the game: try a fresh server.
+        for (int attempt = 1; attempt < 3 && code != 0 && log.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+        {
+            output.WriteLine($"X display lost at start (attempt {attempt}):\n{log}");
+            (code, log) = RunUnderXvfb(args);
+        }
         output.WriteLine(log);
         Assert.True(code == 0, $"exit code {code}:\n{log}");
         Assert.True(File.Exists(shot), "no screenshot written");
