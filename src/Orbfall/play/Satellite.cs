@@ -53,13 +53,13 @@ public sealed class Satellite : Component
     {
         var row = DataCtrl.Instance.bossConfigs[bossId];
         float now = Time.time;
+        if (!isMoving && now - moveTime >= row.param1)
+        {
+            isMoving = true;
+            moveTime = now;
+        }
         if (!isMoving)
         {
-            if (now - moveTime >= row.param1)
-            {
-                isMoving = true;
-                moveTime = now;
-            }
             return;
         }
         if (now - moveTime >= row.param2)
