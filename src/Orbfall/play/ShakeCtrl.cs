@@ -79,7 +79,7 @@ public sealed class ShakeCtrl : Component
             return;
         }
         target.transform.position = rest;
-        // PERF: a shake on every burst and floor bounce; recycled, since nothing keeps it.
+        // PERF: a shake on every ball landing and burst; recycled, since nothing keeps them.
         World.Tweens.Recycled.ShakePosition(target.transform, ShakeDuration, shakeStrength, ShakeVibrato).OnComplete(restore!);
     }
 

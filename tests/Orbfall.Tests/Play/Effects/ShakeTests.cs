@@ -54,6 +54,30 @@ public sealed class ShakeTests
     }
 
     [Fact]
+    public void SteadyShakesAllocateNothing()
+    {
+        // Every ball landing and burst asks for one, so after the first few they must cost no garbage.
+        var f = new EffectsFixture();
+        var strength = new Vector3(0.05f, -0.05f, 0);
+        void Play(int rounds)
+        {
+            for (int i = 0; i < rounds; i++)
+            {
+                f.Shake.Shake(ShakeType.FRONTPLAT, strength, 10);
+                f.Shake.Shake(ShakeType.BG, strength, 10);
+                f.RunFrames(7);
+            }
+        }
+        Play(20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        f.RunSeconds(0.5f);
+        Assert.Equal(f.Platform.transform.position, f.Shake.frontPos);
+    }
+
+    [Fact]
     public void ClearStopsEveryTweenAndLeavesAShakenTargetWhereItWas()
     {
         var f = new EffectsFixture();
