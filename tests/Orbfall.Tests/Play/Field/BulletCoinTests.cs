@@ -208,6 +208,66 @@ public class BulletCoinTests
     }
 
     [Fact]
+    public void CoinKindsShareOneCursorWhichWrapsAndGrowthLeavesItAlone()
+    {
+        var f = Gaming();
+        var pool = f.Coins;
+        Assert.Equal(0, pool.currentIndex);
+        Assert.Same(pool.pooledcoin[0][0], pool.GetPooledObject(0));
+        Assert.Same(pool.pooledcoin[2][1], pool.GetPooledObject(2)); // the small coin moved the large list's start too
+        Assert.Equal(2, pool.currentIndex);
+
+        // A cursor left by the longer lists is taken modulo the ten large coins; an active coin is passed over.
+        pool.currentIndex = 15;
+        pool.pooledcoin[2][5].SetActive(true);
+        Assert.Same(pool.pooledcoin[2][6], pool.GetPooledObject(2));
+        Assert.Equal(7, pool.currentIndex);
+        pool.currentIndex = 9;
+        pool.pooledcoin[2][9].SetActive(true);
+        Assert.Same(pool.pooledcoin[2][0], pool.GetPooledObject(2));
+        Assert.Equal(1, pool.currentIndex);
+
+        foreach (var c in pool.pooledcoin[2])
+        {
+            c.SetActive(true);
+        }
+        var made = pool.GetPooledObject(2)!;
+        Assert.Equal(11, pool.pooledcoin[2].Count);
+        Assert.Same(pool.pooledcoin[2][10], made);
+        Assert.False(made.activeSelf);
+        Assert.Same(pool.transform, made.transform.parent);
+        Assert.Equal(1, pool.growCount);
+        Assert.Equal(1, pool.currentIndex);
+        made.SetActive(true);
+        pool.lockPoolSize = true;
+        Assert.Null(pool.GetPooledObject(2));
+        Assert.Equal(11, pool.pooledcoin[2].Count);
+        Assert.Same(pool.pooledcoin[0][1], pool.GetPooledObject(0)); // a locked pool still serves its free coins
+    }
+
+    [Fact]
+    public void FullBulletListGrowsFromTheSelectedTanksTemplateAndBombsFromTheLast()
+    {
+        var f = Gaming(d => d.selectedTank = 12);
+        var pool = f.Bullets;
+        foreach (var b in pool.pooledObjects)
+        {
+            b.SetActive(true);
+        }
+        foreach (var b in pool.pooledObjectsBomb)
+        {
+            b.SetActive(true);
+        }
+        var bullet = pool.GetPooledObject(0)!;
+        var bomb = pool.GetPooledObject(1)!;
+        Assert.Same(pool.pooledObjects[50], bullet);
+        Assert.Same(pool.pooledObjectsBomb[50], bomb);
+        Assert.Equal(pool.bulletObj[12]!.name, bullet.name);
+        Assert.Equal(pool.bulletObj[^1]!.name, bomb.name);
+        Assert.Equal(2, pool.growCount);
+    }
+
+    [Fact]
     public void TemplatesStayOutOfThePools()
     {
         var f = Gaming();
