@@ -17,7 +17,9 @@ public sealed class EnemysPool : Component
     public List<GameObject> enemyObjects = new();
 
     /// <summary>Holders made after the pool was filled (reports).</summary>
-    public int growCount { get; private set; }
+    public int growCount => grown;
+
+    private int grown;
 
     // PERF: the pool-wide operations walk a snapshot kept here, so removing balls mid-walk is safe.
     private readonly List<EnemyObject> walk = new(64);
@@ -51,18 +53,7 @@ public sealed class EnemysPool : Component
         }
     }
 
-    private GameObject? Make(int size)
-    {
-        var template = enemyObjects[size];
-        if (template == null)
-        {
-            return null;
-        }
-        var copy = World.Instantiate(template, transform);
-        copy.SetActive(false);
-        pooledEnemy[size].Add(copy);
-        return copy;
-    }
+    private void Make(int size) => PoolList.AddCopy(this, enemyObjects[size], pooledEnemy[size]);
 
     public GameObject? GetPooledObject(int enemySize)
     {
@@ -71,48 +62,12 @@ public sealed class EnemysPool : Component
             return null;
         }
         var list = pooledEnemy[enemySize];
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            int index = (i + currentIndex) % n;
-            if (!list[index].activeSelf)
-            {
-                currentIndex = (index + 1) % n;
-                return list[index];
-            }
-        }
-        if (lockPoolSize)
-        {
-            return null;
-        }
-        var made = Make(enemySize);
-        if (made != null)
-        {
-            growCount++;
-        }
-        return made;
+        return PoolList.NextFree(list, ref currentIndex)
+            ?? (lockPoolSize ? null : PoolList.Grow(this, enemyObjects[enemySize], list, ref grown));
     }
 
     /// <summary>Active balls on the field.</summary>
-    public int ActiveCount
-    {
-        get
-        {
-            int n = 0;
-            for (int s = 0; s < pooledEnemy.Length; s++)
-            {
-                var list = pooledEnemy[s];
-                for (int i = 0; i < list.Count; i++)
-                {
-                    if (list[i].activeSelf)
-                    {
-                        n++;
-                    }
-                }
-            }
-            return n;
-        }
-    }
+    public int ActiveCount => PoolList.CountActive(pooledEnemy);
 
     private void Snapshot()
     {
