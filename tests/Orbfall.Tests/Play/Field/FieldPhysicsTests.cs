@@ -7,19 +7,10 @@ namespace Orbfall.Tests.Play.Field;
 /// <summary>The play field with the solver running: entries past the walls, floor bounces, shots and touches.</summary>
 public class FieldPhysicsTests
 {
-    private static PlayFixture Gaming(Action<Orbfall.Data.DataCtrl>? configure = null)
-    {
-        var f = new PlayFixture(configure: configure);
-        f.RunFrames(1);
-        f.StartGaming();
-        f.Game.nextEnemy = float.MaxValue;
-        return f;
-    }
-
     [Fact]
     public void BallEnteringOnTheBorderGlidesInsideThenFallsAndBounces()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var data = PlayFixture.Ball(1000, 2, new Vector3(0.5625f, 0.5f, 0));
         data.moveDis = 0.25f;
         data.hSpeed = new Vector3(-0.3f, 0, 0);
@@ -37,7 +28,7 @@ public class FieldPhysicsTests
     [Fact]
     public void BouncingBallGrowsOnEachRealFloorContact()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var data = PlayFixture.Ball(100, 2, new Vector3(0.3f, 0, 0));
         data.isBounce = true;
         data.bounceTimes = 2;
@@ -49,7 +40,7 @@ public class FieldPhysicsTests
     [Fact]
     public void FiringTankBreaksABallAboveIt()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         int broken = f.Data.brokenBalls;
         var data = PlayFixture.Ball(20, 1, new Vector3(0, 0.3f, 0));
         data.moveDis = 10; // hangs in the air: no gravity
@@ -63,7 +54,7 @@ public class FieldPhysicsTests
     [Fact]
     public void BallLandingOnTheTankEndsTheRun()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var data = PlayFixture.Ball(1000, 2, new Vector3(0, 0.2f, 0));
         f.Spawn(data);
         Assert.True(f.Host.RunUntil(() => f.Utils.reviveTimes == 0, 300));
