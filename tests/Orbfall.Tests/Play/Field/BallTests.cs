@@ -76,10 +76,7 @@ public class BallTests
     public void BouncingBallGrowsOnTheFloorAndSplitsFromItsGrownNumber()
     {
         var f = PlayFixture.Gaming();
-        var data = PlayFixture.Ball(100, 2);
-        data.isBounce = true;
-        data.bounceTimes = 1;
-        var ball = f.Spawn(data);
+        var ball = f.Spawn(PlayFixture.Ball(100, 2) with { isBounce = true, bounceTimes = 1 });
         ball.OnCollisionEnter(GroundHit(f));
         Assert.Equal(110f, ball.currNum, 3);
         Assert.Equal(110f, ball.eData.num, 3);
@@ -111,11 +108,8 @@ public class BallTests
     public void BossFightSmallBallNeitherCountsNorCallsAFollowUp()
     {
         var f = PlayFixture.Gaming();
-        var data = PlayFixture.Ball(8, 0);
-        data.isBossEnemy = true;
-        data.enemyId = 4;
         f.Game.enemyAmount = 3;
-        var ball = f.Spawn(data);
+        var ball = f.Spawn(PlayFixture.Ball(8, 0) with { isBossEnemy = true, enemyId = 4 });
         ball.EnemyHurt(8, Vector3.Zero);
         Assert.Equal(3f, f.Game.enemyAmount);
         Assert.Equal(0, f.Game.enemyTotal);
@@ -132,10 +126,7 @@ public class BallTests
         }
         f.Game.enemyAmount = 4;
         f.Game.enemyNumAmount = 200;
-        var blast = PlayFixture.Ball(5, 1);
-        blast.isBossEnemy = true;
-        blast.enemyId = 0;
-        var ball = f.Spawn(blast);
+        var ball = f.Spawn(PlayFixture.Ball(5, 1) with { isBossEnemy = true, enemyId = 0 });
         Assert.Equal(0, ball.eData.size); // bonus models are small whatever was asked
         ball.EnemyHurt(5, Vector3.Zero);
         Assert.Equal(0, f.Balls.ActiveCount);
@@ -162,10 +153,11 @@ public class BallTests
     public void GlidingBallFallsOnceItHasMovedItsDistanceAndMeetsWallsOnceInside()
     {
         var f = PlayFixture.Gaming();
-        var data = PlayFixture.Ball(10, 1, new Vector3(0.5625f, 0.4f, 0));
-        data.moveDis = 0.2f;
-        data.hSpeed = new Vector3(-0.3f, 0, 0);
-        var ball = f.Spawn(data);
+        var ball = f.Spawn(PlayFixture.Ball(10, 1, new Vector3(0.5625f, 0.4f, 0)) with
+        {
+            moveDis = 0.2f,
+            hSpeed = new Vector3(-0.3f, 0, 0),
+        });
         var body = ball.GetComponent<Rigidbody>()!;
         f.RunFrames(1);
         Assert.False(body.useGravity);
@@ -183,9 +175,7 @@ public class BallTests
     public void FrozenBallHoldsItsPlaceAndIsThrownUpOnRelease()
     {
         var f = PlayFixture.Gaming();
-        var data = PlayFixture.Ball(10, 1, new Vector3(0, -0.3f, 0));
-        data.hSpeed = new Vector3(0.3f, 0, 0);
-        var ball = f.Spawn(data);
+        var ball = f.Spawn(PlayFixture.Ball(10, 1, new Vector3(0, -0.3f, 0)) with { hSpeed = new Vector3(0.3f, 0, 0) });
         f.Balls.ice();
         var at = ball.transform.position;
         ball.transform.position += new Vector3(0.1f, 0.1f, 0);
@@ -231,9 +221,7 @@ public class BallTests
     public void PowerUpBallUsesItsModelAndIsSmall()
     {
         var f = PlayFixture.Gaming();
-        var data = PlayFixture.Ball(10, 1);
-        data.isPropEnemy = true;
-        var ball = f.Spawn(data);
+        var ball = f.Spawn(PlayFixture.Ball(10, 1) with { isPropEnemy = true });
         Assert.Equal("Special5", ball.gameObject.name);
         Assert.Equal(0, ball.eData.size);
     }
@@ -243,9 +231,7 @@ public class BallTests
     {
         // Tank 10: field damage 0.5 x the ball's number, shown 2 s, repeated every 0.5 s.
         var f = PlayFixture.Gaming(d => d.selectedTank = 10);
-        var data = PlayFixture.Ball(20, 1);
-        data.isElecEnemy = true;
-        var elec = f.Spawn(data);
+        var elec = f.Spawn(PlayFixture.Ball(20, 1) with { isElecEnemy = true });
         Assert.Equal("ElecEnemy", elec.gameObject.tag);
         var holder = elec.transform.parent!.gameObject.GetComponent<EnemyObject>()!;
         var field = holder.specialObj[7]!.GetComponent<ElecEnemy>()!;
@@ -253,9 +239,7 @@ public class BallTests
         Assert.Equal(10f, field.hurt);
 
         var other = f.Spawn(PlayFixture.Ball(100, 2));
-        var otherElecData = PlayFixture.Ball(100, 1);
-        otherElecData.isElecEnemy = true;
-        var otherElec = f.Spawn(otherElecData);
+        var otherElec = f.Spawn(PlayFixture.Ball(100, 1) with { isElecEnemy = true });
 
         field.OnTriggerEnter(PlayFixture.ColliderOf(other.gameObject)); // hidden: nothing
         Assert.Equal(100f, other.currNum);

@@ -11,10 +11,11 @@ public class FieldPhysicsTests
     public void BallEnteringOnTheBorderGlidesInsideThenFallsAndBounces()
     {
         var f = PlayFixture.Gaming();
-        var data = PlayFixture.Ball(1000, 2, new Vector3(0.5625f, 0.5f, 0));
-        data.moveDis = 0.25f;
-        data.hSpeed = new Vector3(-0.3f, 0, 0);
-        var ball = f.Spawn(data);
+        var ball = f.Spawn(PlayFixture.Ball(1000, 2, new Vector3(0.5625f, 0.5f, 0)) with
+        {
+            moveDis = 0.25f,
+            hSpeed = new Vector3(-0.3f, 0, 0),
+        });
         var body = ball.GetComponent<Rigidbody>()!;
         f.RunFrames(30);
         // Half inside at the start: the side wall let it through instead of bouncing it back.
@@ -29,10 +30,7 @@ public class FieldPhysicsTests
     public void BouncingBallGrowsOnEachRealFloorContact()
     {
         var f = PlayFixture.Gaming();
-        var data = PlayFixture.Ball(100, 2, new Vector3(0.3f, 0, 0));
-        data.isBounce = true;
-        data.bounceTimes = 2;
-        var ball = f.Spawn(data);
+        var ball = f.Spawn(PlayFixture.Ball(100, 2, new Vector3(0.3f, 0, 0)) with { isBounce = true, bounceTimes = 2 });
         Assert.True(f.Host.RunUntil(() => ball.eData.bounceTimes == 0, 600));
         Assert.Equal(121f, ball.currNum, 2);
     }
@@ -42,9 +40,7 @@ public class FieldPhysicsTests
     {
         var f = PlayFixture.Gaming();
         int broken = f.Data.brokenBalls;
-        var data = PlayFixture.Ball(20, 1, new Vector3(0, 0.3f, 0));
-        data.moveDis = 10; // hangs in the air: no gravity
-        f.Spawn(data);
+        f.Spawn(PlayFixture.Ball(20, 1, new Vector3(0, 0.3f, 0)) with { moveDis = 10 }); // hangs in the air: no gravity
         f.Host.Press(270, 800);
         Assert.True(f.Host.RunUntil(() => f.Data.brokenBalls > broken, 300));
         // The middle ball split into two small ones.
