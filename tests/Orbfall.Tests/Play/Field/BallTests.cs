@@ -150,6 +150,19 @@ public class BallTests
     }
 
     [Fact]
+    public void HideNumHidesTheNumberOfEveryBallOnTheField()
+    {
+        var f = PlayFixture.Gaming();
+        var small = f.Spawn(PlayFixture.Ball(10, 0)).transform.parent!.gameObject.GetComponent<EnemyObject>()!;
+        var large = f.Spawn(PlayFixture.Ball(50, 2)).transform.parent!.gameObject.GetComponent<EnemyObject>()!;
+        Assert.True(small.numObj!.activeSelf);
+        f.Balls.hideNum();
+        Assert.False(small.numObj.activeSelf);
+        Assert.False(large.numObj!.activeSelf);
+        Assert.Equal(2, f.Balls.ActiveCount); // hidden, not removed
+    }
+
+    [Fact]
     public void GlidingBallFallsOnceItHasMovedItsDistanceAndMeetsWallsOnceInside()
     {
         var f = PlayFixture.Gaming();
