@@ -91,53 +91,27 @@ public sealed class EnemysPool : Component
 
     public void clear()
     {
-        Snapshot();
-        for (int i = 0; i < walk.Count; i++)
-        {
-            walk[i].Remove();
-        }
-        walk.Clear();
+        ForEachActive(static h => h.Remove());
         var game = World.Find("ScriptsMgr")?.GetComponent<MyGame>();
         game?.SetEnemyKilled(true, 2);
         game?.SetEnemyNumKilled(0, true);
     }
 
-    public void boomClear()
-    {
-        Snapshot();
-        for (int i = 0; i < walk.Count; i++)
-        {
-            walk[i].BoomRemove();
-        }
-        walk.Clear();
-    }
+    public void boomClear() => ForEachActive(static h => h.BoomRemove());
 
-    public void ice()
-    {
-        Snapshot();
-        for (int i = 0; i < walk.Count; i++)
-        {
-            walk[i].Ice();
-        }
-        walk.Clear();
-    }
+    public void ice() => ForEachActive(static h => h.Ice());
 
-    public void releaseIce()
-    {
-        Snapshot();
-        for (int i = 0; i < walk.Count; i++)
-        {
-            walk[i].ReleaseIce();
-        }
-        walk.Clear();
-    }
+    public void releaseIce() => ForEachActive(static h => h.ReleaseIce());
 
-    public void hideNum()
+    public void hideNum() => ForEachActive(static h => h.HideEnemyNum());
+
+    // PERF: the lambdas above capture nothing, so each is one cached delegate, not an allocation per call.
+    private void ForEachActive(Action<EnemyObject> act)
     {
         Snapshot();
         for (int i = 0; i < walk.Count; i++)
         {
-            walk[i].HideEnemyNum();
+            act(walk[i]);
         }
         walk.Clear();
     }
