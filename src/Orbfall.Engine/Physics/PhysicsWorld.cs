@@ -166,15 +166,11 @@ public sealed class PhysicsWorld
 
     private void RemoveNow(Collider c)
     {
-        int i = c.physicsIndex;
-        int last = colliders.Count - 1;
-        if (i != last)
+        var moved = SwapRemove(colliders, c.physicsIndex);
+        if (moved != null)
         {
-            var moved = colliders[last];
-            colliders[i] = moved;
-            moved.physicsIndex = i;
+            moved.physicsIndex = c.physicsIndex;
         }
-        colliders.RemoveAt(last);
         c.physicsIndex = -1;
         Purge(triggerPairs, c, pendingExits);
         Purge(touchPairs, c, null);
@@ -182,17 +178,28 @@ public sealed class PhysicsWorld
 
     private void RemoveNow(Rigidbody b)
     {
-        int i = b.physicsIndex;
-        int last = bodies.Count - 1;
-        if (i != last)
+        var moved = SwapRemove(bodies, b.physicsIndex);
+        if (moved != null)
         {
-            var moved = bodies[last];
-            bodies[i] = moved;
-            moved.physicsIndex = i;
+            moved.physicsIndex = b.physicsIndex;
         }
-        bodies.RemoveAt(last);
         b.physicsIndex = -1;
         b.solidCircle = null;
+    }
+
+    // Removal without shifting the list: the last entry takes slot i. Returns that entry, whose index
+    // must follow it, or null when slot i was the last one.
+    private static T? SwapRemove<T>(List<T> list, int i) where T : class
+    {
+        int last = list.Count - 1;
+        T? moved = null;
+        if (i != last)
+        {
+            moved = list[last];
+            list[i] = moved;
+        }
+        list.RemoveAt(last);
+        return moved;
     }
 
     // Drops every pair of a collider that went away; trigger pairs that had entered owe an exit.
