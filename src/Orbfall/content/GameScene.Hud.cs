@@ -46,12 +46,21 @@ internal sealed partial class GameScene
 
     public const int SceneCount = 14;
 
+    // The HUD keeps to the top 170 px: the stage bar's discs end at ProgressY + 26. Balls glide in
+    // at most 0.55 above the centre (Common.json "initHeight"), so even a large ball passes below it.
+    private const float ScoreY = 56f;
+    private const float BestY = 98f;
+    private const float ProgressY = 138f;
+
+    // Below the boss's place (0.5 above the centre, 0.34 tall): the band spans 400 to 560 px.
+    private const float WarningY = 0f;
+
     private void BuildHud()
     {
         var hud = Stretch(canvas, "Hud");
 
-        ui.gameScore = Txt(hud, "Score", "0", new Vector2(0, 62), new Vector2(320, 64), 54f, anchor: Top);
-        ui.gameBestScore = Txt(hud, "Best", "", new Vector2(0, 106), new Vector2(320, 30), 22f, Soft, anchor: Top);
+        ui.gameScore = Txt(hud, "Score", "0", new Vector2(0, ScoreY), new Vector2(320, 64), 54f, anchor: Top);
+        ui.gameBestScore = Txt(hud, "Best", "", new Vector2(0, BestY), new Vector2(320, 30), 22f, Soft, anchor: Top);
 
         var coins = Rect(hud, "Coins", new Vector2(-96, 40), new Vector2(170, 44), TopRight);
         Img(coins, "Icon", "ui/coin", new Vector2(-58, 0), new Vector2(38, 38));
@@ -61,6 +70,8 @@ internal sealed partial class GameScene
         Img(stars, "Icon", "ui/star", new Vector2(-58, 0), new Vector2(32, 32));
         ui.gameStars = Txt(stars, "Amount", "0", new Vector2(22, 0), new Vector2(120, 36), 24f, Soft, align: TextAlign.Left);
         ui.gameStars.text = Data.starsAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Stars are won only in matches: until the match mode opens the balance is 0 and only clutters the HUD.
+        stars.SetActive(Data.currentStage + 1 >= Data.commonData.matchModeOpenLV);
 
         var pauseBtn = Btn(hud, "Pause", "ui/pause", new Vector2(46, 46), new Vector2(58, 58), TopLeft);
         pauseBtn.gameObject.SetActive(false);
@@ -69,11 +80,16 @@ internal sealed partial class GameScene
         BuildStageBar(hud);
         BuildEndlessBar(hud);
 
-        var warning = Img(hud, "Warning", "ui/warning", new Vector2(0, -150), new Vector2(540, 160), active: false).gameObject;
-        warning.GetComponent<Image>()!.preserveAspect = false;
-        warning.AddComponent<AlphaGroup>();
-        warning.AddComponent(new Blink { period = 0.6f, low = 0.45f });
-        ui.warningText = Label(warning, "", 46f, new Rgba(255, 236, 120));
+        // The boss warning: the striped band pulses, the words on it stay solid so they read at every
+        // moment. It sits below the boss, which is already in place while it shows, and its words
+        // keep between the band's two hazard signs, on two lines where a language needs them.
+        var warning = Rect(hud, "Warning", new Vector2(0, WarningY), new Vector2(540, 160), active: false);
+        var band = Img(warning, "Band", "ui/warning", Vector2.Zero, new Vector2(540, 160));
+        band.preserveAspect = false;
+        band.gameObject.AddComponent<AlphaGroup>();
+        band.gameObject.AddComponent(new Blink { period = 0.6f, low = 0.45f });
+        ui.warningText = Txt(warning, "Text", "", Vector2.Zero, new Vector2(340, 120), 36f, new Rgba(255, 240, 130));
+        ui.warningText.wrap = true;
         ui.warning = warning;
 
         var banner = Img(hud, "LevelUp", "ui/banner", new Vector2(0, -200), new Vector2(540, 140), active: false);
@@ -101,7 +117,7 @@ internal sealed partial class GameScene
 
     private void BuildStageBar(GameObject hud)
     {
-        var stage = Rect(hud, "StageObj", new Vector2(0, 156), new Vector2(440, 60), Top, active: false);
+        var stage = Rect(hud, "StageObj", new Vector2(0, ProgressY), new Vector2(440, 60), Top, active: false);
         ui.stageObj = stage;
         ui.stageBar = Bar(stage, "StageBar", Vector2.Zero, new Vector2(280, 26), new Rgba(110, 230, 120));
         ui.lifeBar = Bar(stage, "LifeBar", Vector2.Zero, new Vector2(280, 26), new Rgba(255, 90, 80), active: false);
@@ -126,12 +142,15 @@ internal sealed partial class GameScene
 
     private void BuildEndlessBar(GameObject hud)
     {
-        var life = Rect(hud, "EndlessLifeObj", new Vector2(0, 156), new Vector2(400, 50), Top, active: false);
+        var life = Rect(hud, "EndlessLifeObj", new Vector2(0, ProgressY), new Vector2(400, 50), Top, active: false);
         ui.endlessLifeObj = life;
         Img(life, "Heart", "ui/heart", new Vector2(-168f, 0), new Vector2(40, 40));
         var fill = Bar(life, "EndlessLifeBar", Vector2.Zero, new Vector2(280, 24), new Rgba(255, 96, 130));
         fill.fillAmount = 0.5f;
         ui.endlessLifeBar = fill;
-        ui.endlessLiving = Txt(hud, "EndlessLiving", "", new Vector2(0, 194), new Vector2(400, 30), 22f, Soft, anchor: Top, active: false);
+        // The survival timer reads on the life bar, as the percentage does on the stage bar. Being in
+        // the life group it shows only during the run: on the start screen the endless start time is
+        // still the last run's, and the clock would read nonsense.
+        ui.endlessLiving = Txt(life, "EndlessLiving", "", Vector2.Zero, new Vector2(280, 24), 18f, active: false);
     }
 }

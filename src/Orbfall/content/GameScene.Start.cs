@@ -82,7 +82,7 @@ internal sealed partial class GameScene
         mode.modeText = Txt(modeBtn.gameObject, "Label", "", new Vector2(28, 0), new Vector2(150, 60), 26f);
         var endlessLock = Img(modeBtn.gameObject, "Lock", "ui/lock", new Vector2(96, -34), new Vector2(34, 34), active: false);
         modeBtn.gameObject.GetComponent<DimWhenLocked>()!.lockIcon = endlessLock.gameObject;
-        mode.endlessOpenText = Txt(panel, "EndlessOpen", "", new Vector2(-122, 62), new Vector2(240, 40), 17f, Soft, bold: false);
+        mode.endlessOpenText = LockText(panel, "EndlessOpen", -122f);
 
         var matchBtn = Btn(panel, "BtnMatch", "ui/button/green", new Vector2(122, 0), new Vector2(224, 84));
         mode.btnMatch = matchBtn;
@@ -91,7 +91,7 @@ internal sealed partial class GameScene
         mode.modeMatchText = Txt(matchBtn.gameObject, "Label", "", new Vector2(28, 0), new Vector2(150, 60), 26f);
         var matchLock = Img(matchBtn.gameObject, "Lock", "ui/lock", new Vector2(96, -34), new Vector2(34, 34), active: false);
         matchBtn.gameObject.GetComponent<DimWhenLocked>()!.lockIcon = matchLock.gameObject;
-        mode.matchOpenText = Txt(panel, "MatchOpen", "", new Vector2(122, 62), new Vector2(240, 40), 17f, Soft, bold: false);
+        mode.matchOpenText = LockText(panel, "MatchOpen", 122f);
 
         // The star balance of the match mode; its first child is the amount.
         var stars = Rect(panel, "GameStars", new Vector2(122, -66), new Vector2(140, 36));
@@ -100,6 +100,17 @@ internal sealed partial class GameScene
         mode.gameStars = stars;
 
         mode.IOGameObj = ui.ioGame;
+    }
+
+    /// <summary>
+    /// The line under a locked button saying when it opens: bold enough to read over the hills, and
+    /// wrapped to the button's width, since some languages need two lines for it.
+    /// </summary>
+    private static Text LockText(GameObject panel, string name, float x)
+    {
+        var text = Txt(panel, name, "", new Vector2(x, 64), new Vector2(238, 48), 18f, Soft);
+        text.wrap = true;
+        return text;
     }
 
     private static readonly string[] BuffIcons =
@@ -112,18 +123,20 @@ internal sealed partial class GameScene
     {
         var holder = Stretch(start, "BuffObject");
         var buffs = holder.AddComponent<BuffObject>();
-        var bar = Rect(holder, "Bar", new Vector2(44, 236), new Vector2(60, 60), TopLeft);
-        bar.AddComponent(new RowLayout { spacing = 64f });
+        // The bar lies in the floor band under the tank: no ball or coin ever comes down there, and
+        // it is where the player's eye already is. (Up by the stage bar, balls gliding in hid it.)
+        var bar = Rect(holder, "Bar", new Vector2(44, -62), new Vector2(46, 46), new Vector2(0f, 1f));
+        bar.AddComponent(new RowLayout { spacing = 80f });
         buffs.buff_obj = bar;
         var icons = new GameObject[BuffIcons.Length];
         for (int i = 0; i < BuffIcons.Length; i++)
         {
             var id = BuffIcons[i];
             // The icon shows dimmed; its first child is the same icon filled by the time left, its second the label.
-            var icon = Img(bar, id, "icon/" + id, Vector2.Zero, new Vector2(56, 56), new Rgba(120, 120, 140, 170), active: false);
-            var ring = Img(icon.gameObject, "Ring", "icon/" + id, Vector2.Zero, new Vector2(56, 56));
+            var icon = Img(bar, id, "icon/" + id, Vector2.Zero, new Vector2(46, 46), new Rgba(120, 120, 140, 170), active: false);
+            var ring = Img(icon.gameObject, "Ring", "icon/" + id, Vector2.Zero, new Vector2(46, 46));
             ring.fillMethod = FillMethod.Radial360;
-            Txt(icon.gameObject, "Label", "", new Vector2(0, 38), new Vector2(80, 20), 14f, bold: false);
+            Txt(icon.gameObject, "Label", "", new Vector2(0, 38), new Vector2(78, 30), 12f).wrap = true;
             icon.gameObject.AddComponent<Buff>();
             icons[i] = icon.gameObject;
         }
