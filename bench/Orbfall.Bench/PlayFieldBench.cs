@@ -9,11 +9,13 @@ using Orbfall.Tests.Play;
 namespace Orbfall.Bench;
 
 /// <summary>
-/// One logical frame of the play field with a busy field: balls, 50 bullets, 30 coins resting on the
+/// One logical frame of the play field with a busy field: balls, bullets, 30 coins resting on the
 /// floor, six power-ups falling and resting, the mad and double states running with their overlays,
-/// and live particle effects, the tank holding fire. Still: bullets parked beside the field and a full
-/// locked pool, so the field keeps its size and nothing is hit. Firing: bullets fly and hit balls too
-/// strong to burst (hit pulses, sparks, scores), the steady state of a long fight.
+/// and live particle effects, the tank holding fire. Still: 50 bullets parked beside the field and a
+/// full locked pool, so the field keeps its size and nothing is hit. Firing: the tank fires 50 bullets
+/// a second at balls too strong to burst (hit pulses, sparks, scores), the steady state of a long
+/// fight; with balls over the tank most bullets hit within a few frames, so only a handful fly at once
+/// (the setup prints the average).
 /// </summary>
 /// <remarks>
 /// The balls never burst, so the field stays the same size for millions of frames; the bursts that a
