@@ -54,7 +54,14 @@ public class WindowSmokeTests : IDisposable
         }
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the frame looks blank");
         Assert.True(bright > 200, $"only {bright} text pixels in the language panel");
-        Assert.Contains("\"frames\": 240", File.ReadAllText(report));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal(240, root.GetProperty("frames").GetInt32());
+        Assert.True(root.GetProperty("drawnFrames").GetInt32() > 0);
+        Assert.True(root.GetProperty("wallSeconds").GetDouble() > 0);
+        Assert.True(root.GetProperty("drawFps").GetDouble() > 0);
+        double slow = root.GetProperty("slowDrawShare").GetDouble();
+        Assert.InRange(slow, 0, 1);
     }
 
     [LinuxFact]
