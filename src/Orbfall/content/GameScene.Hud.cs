@@ -101,7 +101,9 @@ internal sealed partial class GameScene
         paused.GetComponent<RectTransform>()!.Stretch();
         paused.gameObject.layer = Layers.UI;
         paused.gameObject.AddComponent<Button>().pressedScale = 1f;
-        Label(paused.gameObject, "II", 120f, new Rgba(255, 255, 255, 220));
+        // The pause picture itself, large, and what to do next.
+        Img(paused.gameObject, "Icon", "ui/pause", new Vector2(0, -30), new Vector2(132, 132));
+        Txt(paused.gameObject, "Tap", Data.localizationData.tapContinue, new Vector2(0, 76), new Vector2(440, 44), 28f);
         pauseBtn.gameObject.AddComponent(new PauseButton { cover = paused.gameObject });
 
         var loading = Img(hud, "Loading", null, Vector2.Zero, new Vector2(540, 960), new Rgba(12, 16, 30, 235));
