@@ -69,10 +69,16 @@ public sealed class ShakeTests
             }
         }
         Play(20);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        // The runtime itself may allocate once on this thread while it recompiles hot code in a long test
+        // run; a shake that allocates does so in every window, so the cleanest of three windows must be 0.
+        long fewest = long.MaxValue;
+        for (int window = 0; window < 3 && fewest > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Play(100);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
         f.RunSeconds(0.5f);
         Assert.Equal(f.Platform.transform.position, f.Shake.frontPos);
     }
