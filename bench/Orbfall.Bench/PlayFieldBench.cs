@@ -1,20 +1,41 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Orbfall.Data;
+using Orbfall.Engine;
+using Orbfall.Engine.Particles;
 using Orbfall.Play;
 using Orbfall.Tests.Play;
 
 namespace Orbfall.Bench;
 
 /// <summary>
-/// One logical frame of the play field with a busy field: balls, 50 bullets and 30 coins, the tank
-/// holding fire. Still: bullets parked beside the field and a full locked pool, so the field keeps
-/// its size and nothing is hit. Firing: bullets fly and hit balls too strong to burst (hit pulses,
-/// sparks, scores), the steady state of a long fight.
+/// One logical frame of the play field with a busy field: balls, bullets, 30 coins resting on the
+/// floor, six power-ups falling and resting, the mad and double states running with their overlays,
+/// and live particle effects, the tank holding fire. Still: 50 bullets parked beside the field and a
+/// full locked pool, so the field keeps its size and nothing is hit. Firing: the tank fires 50 bullets
+/// a second at balls too strong to burst (hit pulses, sparks, scores), the steady state of a long
+/// fight; with balls over the tank most bullets hit within a few frames, so only a handful fly at once
+/// (the setup prints the average).
 /// </summary>
+/// <remarks>
+/// The balls never burst, so the field stays the same size for millions of frames; the bursts that a
+/// real field would have are played by the frame itself: every <see cref="BurstEvery"/> frames one
+/// burst effect and its coin sparkle appear on a ball, and every <see cref="ThrowEvery"/> frames one
+/// power-up is thrown up again from a ball's height, so one or two are in the air and the rest rest.
+/// Ice is left out: it freezes the balls, which makes the frame cheaper, not busier.
+/// </remarks>
 [MemoryDiagnoser]
 public class PlayFieldBench
 {
+    private const int BurstEvery = 15;
+    private const int ThrowEvery = 40;
+    private const int PropCount = 6;
+
     private PlayFixture field = null!;
+    private ParticlePool particles = null!;
+    private readonly List<Enemy> ballList = new();
+    private readonly List<Prop> props = new();
+    private int frame;
 
     [Params(10, 25, 100, 1000)]
     public int balls;
@@ -31,17 +52,30 @@ public class PlayFieldBench
         {
             tables.common = tables.common.Replace("\"bulletSpeed\": \"0.04\"", "\"bulletSpeed\": \"0\"");
         }
-        field = new PlayFixture(seed: 7, tables: tables, configure: d => d.fireSpeedLv = 3);
+        // Mad and double run for the whole measurement: their timers, buff drain and overlays every frame.
+        tables.endlessProps[2] = "2,0,1000000,2,0.8,0";
+        tables.endlessProps[4] = "4,0,1000000,0,0,0";
+        // A well-upgraded tank of the shipped tables: 50 bullets a second in ten volleys.
+        tables.common = tables.common.Replace("\"fsMax\": 5", "\"fsMax\": 10");
+        field = new PlayFixture(seed: 7, tables: tables, configure: d =>
+        {
+            d.fireSpeedLv = 3;
+            var row = d.fireSpeeds[3];
+            row.speed = 45;
+            d.fireSpeeds[3] = row;
+        });
         field.RunFrames(1);
+        GiveEffects();
         field.StartGaming();
         field.Game.nextEnemy = float.MaxValue;
         field.Bullets.lockPoolSize = !firing;
         for (int i = 0; i < balls; i++)
         {
             float x = -0.45f + (0.9f * (i % 20) / 19f);
-            var data = PlayFixture.Ball(1e9f, i % 3, new Vector3(x, 0.2f + (0.02f * (i / 20 % 30)), 0));
+            // Bounce heights spread from 0.2 to 0.8, as balls enter the field.
+            var data = PlayFixture.Ball(1e9f, i % 3, new Vector3(x, 0.2f + (0.1f * (i % 7)), 0));
             data.hSpeed = new Vector3(0.1f, 0, 0);
-            field.Spawn(data);
+            ballList.Add(field.Spawn(data));
         }
         for (int i = 0; i < (firing ? 0 : 50); i++)
         {
@@ -51,15 +85,149 @@ public class PlayFieldBench
         }
         for (int i = 0; i < 6; i++)
         {
-            field.Game.createCoins(20, new Vector3(-0.4f + (0.15f * i), -0.8f, 0), false, false);
+            field.Game.createCoins(20, new Vector3(-0.45f + (0.05f * i), -0.8f, 0), false, false);
         }
         // The tank cannot die here: the measured frames stay in play.
         field.Tank.SetSafeStatus(true, false);
         field.Tank.safeTime = float.MaxValue;
         field.Host.Press(100, 800);
-        field.RunFrames(120);
+        var propObject = field.Props.GetComponent<PropObject>()!;
+        propObject.Mad();
+        particles.Mad();
+        propObject.Double();
+        particles.Double();
+        // Kinds 0 ice, 2 mad, 4 double twice: pickups the tank never reaches, so none is used up.
+        for (int i = 0; i < PropCount; i++)
+        {
+            int kind = i % 3 * 2;
+            var go = field.Props.GetPooledObject(kind)!;
+            var prop = go.GetComponent<Prop>()!;
+            prop.propData.propId = kind;
+            go.SetActive(true);
+            props.Add(prop);
+            Throw(prop, i);
+        }
+        // Long enough for the pools to grow to the field's needs: the measured frames make nothing new.
+        int bulletFrames = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            Frame();
+            bulletFrames += Count(field.Bullets.gameObject);
+        }
+        Console.WriteLine($"// field: {Count(field.Balls.gameObject)} balls, {bulletFrames / 600.0:F1} bullets on average, " +
+            $"{Count(field.Coins.gameObject)} coins, {Count(field.Props.gameObject)} power-ups, {Count(particles.gameObject)} effects and overlays");
+    }
+
+    /// <summary>The fixture's particle pool has no effects; these match the game scene's burst, hit spark and coin sparkle.</summary>
+    private void GiveEffects()
+    {
+        particles = ParticlePool.particlePoolInstance!;
+        var world = field.World;
+        var templates = new GameObject("BenchEffects", world);
+        templates.SetActive(false);
+        particles.particleObjects[0] = Effect(templates, "FxBurst", new ParticleSystem
+        {
+            burstCount = 26,
+            lifetime = new Vector2(0.3f, 0.6f),
+            speed = new Vector2(0.4f, 1.3f),
+            spread = 180f,
+            gravity = 0.25f,
+            size = new Vector2(0.03f, 0.006f),
+        });
+        particles.particleObjects[1] = Effect(templates, "FxHit", new ParticleSystem
+        {
+            burstCount = 6,
+            lifetime = new Vector2(0.1f, 0.22f),
+            speed = new Vector2(0.5f, 1.1f),
+            angle = 270f,
+            spread = 55f,
+            size = new Vector2(0.016f, 0.003f),
+        });
+        particles.particleObjects[2] = Effect(templates, "FxCoins", new ParticleSystem
+        {
+            burstCount = 10,
+            lifetime = new Vector2(0.35f, 0.6f),
+            speed = new Vector2(0.3f, 0.7f),
+            angle = 90f,
+            spread = 70f,
+            gravity = 0.6f,
+            size = new Vector2(0.022f, 0.006f),
+        });
+        particles.particleMad = Overlay(particles.gameObject, "Mad", new ParticleSystem
+        {
+            loop = true,
+            rateOverTime = 18f,
+            lifetime = new Vector2(0.8f, 1.4f),
+            speed = new Vector2(0.1f, 0.3f),
+            spread = 25f,
+            emitRadius = 0.55f,
+        });
+        particles.particleDouble = Overlay(particles.gameObject, "Double", new ParticleSystem
+        {
+            loop = true,
+            rateOverTime = 12f,
+            lifetime = new Vector2(0.6f, 1.1f),
+            speed = new Vector2(0.05f, 0.15f),
+            emitRadius = 0.6f,
+        });
+    }
+
+    private static GameObject Effect(GameObject templates, string name, ParticleSystem system)
+    {
+        var fx = new GameObject(name, templates.World, templates.transform);
+        var ps = new GameObject(ParticlePool.ParticleChildName, templates.World, fx.transform);
+        system.playOnAwake = true;
+        system.duration = 0.05f;
+        ps.AddComponent(system);
+        ps.AddComponent<ParticleObject>().particleParent = fx;
+        return fx;
+    }
+
+    private static GameObject Overlay(GameObject parent, string name, ParticleSystem system)
+    {
+        var o = new GameObject(name, parent.World, parent.transform);
+        o.SetActive(false);
+        system.playOnAwake = true;
+        system.maxParticles = 48;
+        new GameObject(ParticlePool.ParticleChildName, parent.World, o.transform).AddComponent(system);
+        return o;
+    }
+
+    /// <summary>Throws a pickup up from a ball's height on the far side of the field from the tank, as a burst drops it.</summary>
+    private void Throw(Prop prop, int i) => prop.Init(new PropData
+    {
+        propId = prop.propData.propId,
+        initPos = new Vector3(-0.45f + (0.08f * i), 0.3f, 0),
+        hSpeed = new Vector3(0.05f, 0.3f, 0),
+        rSpeed = new Vector3(0, 10f, 0),
+    });
+
+    private static int Count(GameObject pool)
+    {
+        int n = 0;
+        var children = pool.transform.childCount;
+        for (int i = 0; i < children; i++)
+        {
+            n += pool.transform.GetChild(i).gameObject.activeSelf ? 1 : 0;
+        }
+        return n;
     }
 
     [Benchmark]
-    public void Frame() => field.World.Step();
+    public void Frame()
+    {
+        frame++;
+        if (frame % BurstEvery == 0 && ballList.Count > 0)
+        {
+            var pos = ballList[frame / BurstEvery % ballList.Count].transform.position;
+            particles.GetPooledObject(pos, 0, 1)?.SetActive(true);
+            particles.GetPooledObject(pos, 2, 1)?.SetActive(true);
+        }
+        if (frame % ThrowEvery == 0)
+        {
+            int i = frame / ThrowEvery % props.Count;
+            Throw(props[i], i);
+        }
+        field.World.Step();
+    }
 }

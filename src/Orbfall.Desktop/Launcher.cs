@@ -118,6 +118,10 @@ public static class Launcher
             {
                 NoteIdleOptions(o, stdout);
             }
+            else if (o.timeUrl != null)
+            {
+                stdout.WriteLine("orbfall: --time-url: not available yet (the game asks no time service yet).");
+            }
             if (o.headless && o.screenshot != null)
             {
                 stdout.WriteLine("orbfall: --screenshot needs the window; ignored with --headless.");
@@ -245,6 +249,10 @@ public static class Launcher
         report.frameMsP99 = stats.Percentile(0.99);
         report.allocatedBytesPerFrame = stats.allocatedBytesPerFrame;
         report.gen0Collections = GC.CollectionCount(0) - gen0Before;
+        if (stats.gen0AtFirstMinute >= 0)
+        {
+            report.hostExtras["gen0CollectionsAfterFirstMinute"] = GC.CollectionCount(0) - stats.gen0AtFirstMinute;
+        }
         using (var self = Process.GetCurrentProcess())
         {
             report.peakWorkingSetMb = self.PeakWorkingSet64 / (1024.0 * 1024.0);

@@ -97,8 +97,9 @@ internal static class DesktopHost
         bool everFocused = false;
         long drawBytes = 0;
         int drawsMeasured = 0;
-        int drawsRun = 0;
+        var draws = new Reporting.DrawStats();
         int targetFps = 60;
+        draws.Start();
         while (!WindowShouldClose() && !control.isStopRequested)
         {
             if (world.Time.targetFrameRate != targetFps && world.Time.targetFrameRate > 0)
@@ -162,8 +163,8 @@ internal static class DesktopHost
             ClearBackground(Color.Black);
             DrawTexturePro(frame.Texture, new Rectangle(0, 0, Letterbox.Width, -Letterbox.Height), box.destination, Vector2.Zero, 0, Color.White);
             EndDrawing();
-            drawsRun++;
-            if (drawsRun > Reporting.FrameStats.WarmupFrames)
+            draws.Drawn();
+            if (draws.draws > Reporting.FrameStats.WarmupFrames)
             {
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 drawsMeasured++;
@@ -175,7 +176,10 @@ internal static class DesktopHost
         }
         if (options.report != null)
         {
-            options.report.hostExtras["drawnFrames"] = drawsRun;
+            options.report.hostExtras["drawnFrames"] = draws.draws;
+            options.report.hostExtras["wallSeconds"] = Math.Round(draws.wallSeconds, 3);
+            options.report.hostExtras["drawFps"] = Math.Round(draws.drawFps, 2);
+            options.report.hostExtras["slowDrawShare"] = Math.Round(draws.slowDrawShare, 4);
             options.report.hostExtras["drawAllocatedBytesPerFrame"] = drawsMeasured > 0 ? Math.Round(drawBytes / (double)drawsMeasured, 2) : 0.0;
         }
     }

@@ -95,21 +95,21 @@ internal sealed class SceneRenderer
             {
                 case Canvas canvas:
                     // The UI under a canvas is drawn by the canvas pass, in hierarchy order.
-                    canvases.Add(new DrawItem { component = canvas, sortingOrder = canvas.sortingOrder, sequence = sequence++, alpha = alpha });
+                    canvases.Add(Item(canvas, canvas.sortingOrder, alpha));
                     return;
                 case SpriteRenderer s:
-                    world.Add(new DrawItem { component = s, sortingOrder = s.sortingOrder, sequence = sequence++, alpha = alpha });
+                    world.Add(Item(s, s.sortingOrder, alpha));
                     break;
                 case ShapeRenderer s:
-                    world.Add(new DrawItem { component = s, sortingOrder = s.sortingOrder, sequence = sequence++, alpha = alpha });
+                    world.Add(Item(s, s.sortingOrder, alpha));
                     break;
                 case WorldText t:
-                    world.Add(new DrawItem { component = t, sortingOrder = t.sortingOrder, sequence = sequence++, alpha = alpha });
+                    world.Add(Item(t, t.sortingOrder, alpha));
                     break;
                 case ParticleSystem p:
                     if (p.particleCount > 0)
                     {
-                        world.Add(new DrawItem { component = p, sortingOrder = p.sortingOrder, sequence = sequence++, alpha = alpha });
+                        world.Add(Item(p, p.sortingOrder, alpha));
                     }
                     break;
             }
@@ -120,6 +120,10 @@ internal sealed class SceneRenderer
             Collect(t2.GetChild(i).gameObject, alpha);
         }
     }
+
+    // The sequence number keeps equal sorting orders in the order the walk met them.
+    private DrawItem Item(Component component, int sortingOrder, float alpha) =>
+        new() { component = component, sortingOrder = sortingOrder, sequence = sequence++, alpha = alpha };
 
     private void DrawWorldItem(in DrawItem item, Camera camera)
     {

@@ -21,6 +21,12 @@ internal sealed class FrameStats
     private long allBytes;
 
     public int frames { get; private set; }
+
+    /// <summary>Logical frames in the first minute of play; collections after it show whether steady play feeds the GC.</summary>
+    public const int FirstMinuteFrames = 3600;
+
+    /// <summary>The gen0 collection count when the first minute ended, or -1 while it has not.</summary>
+    public int gen0AtFirstMinute { get; private set; } = -1;
     public double maxMs { get; private set; }
 
     public void BeginFrame()
@@ -50,6 +56,10 @@ internal sealed class FrameStats
             steadyBytes += allocatedBytes;
         }
         frames++;
+        if (frames == FirstMinuteFrames)
+        {
+            gen0AtFirstMinute = GC.CollectionCount(0);
+        }
     }
 
     /// <summary>Bytes allocated per frame after the warm-up; a run no longer than the warm-up reports over every frame.</summary>

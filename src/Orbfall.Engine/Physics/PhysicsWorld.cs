@@ -166,15 +166,11 @@ public sealed class PhysicsWorld
 
     private void RemoveNow(Collider c)
     {
-        int i = c.physicsIndex;
-        int last = colliders.Count - 1;
-        if (i != last)
+        var moved = SwapRemove(colliders, c.physicsIndex);
+        if (moved != null)
         {
-            var moved = colliders[last];
-            colliders[i] = moved;
-            moved.physicsIndex = i;
+            moved.physicsIndex = c.physicsIndex;
         }
-        colliders.RemoveAt(last);
         c.physicsIndex = -1;
         Purge(triggerPairs, c, pendingExits);
         Purge(touchPairs, c, null);
@@ -182,17 +178,28 @@ public sealed class PhysicsWorld
 
     private void RemoveNow(Rigidbody b)
     {
-        int i = b.physicsIndex;
-        int last = bodies.Count - 1;
-        if (i != last)
+        var moved = SwapRemove(bodies, b.physicsIndex);
+        if (moved != null)
         {
-            var moved = bodies[last];
-            bodies[i] = moved;
-            moved.physicsIndex = i;
+            moved.physicsIndex = b.physicsIndex;
         }
-        bodies.RemoveAt(last);
         b.physicsIndex = -1;
         b.solidCircle = null;
+    }
+
+    // Removal without shifting the list: the last entry takes slot i. Returns that entry, whose index
+    // must follow it, or null when slot i was the last one.
+    private static T? SwapRemove<T>(List<T> list, int i) where T : class
+    {
+        int last = list.Count - 1;
+        T? moved = null;
+        if (i != last)
+        {
+            moved = list[last];
+            list[i] = moved;
+        }
+        list.RemoveAt(last);
+        return moved;
     }
 
     // Drops every pair of a collider that went away; trigger pairs that had entered owe an exit.
@@ -528,11 +535,11 @@ public sealed class PhysicsWorld
             // A side that has come back since is a new collider and owes nothing.
             if ((p.entered & 1) != 0 && p.first.physicsId == p.LowId && !p.first.removedInStep)
             {
-                Send(TriggerPhase.Exit, p.first, p.second);
+                Send(ContactPhase.Exit, p.first, p.second);
             }
             if ((p.entered & 2) != 0 && p.second.physicsId == p.HighId && !p.second.removedInStep)
             {
-                Send(TriggerPhase.Exit, p.second, p.first);
+                Send(ContactPhase.Exit, p.second, p.first);
             }
         }
         exitWalk.Clear();
@@ -552,7 +559,7 @@ public sealed class PhysicsWorld
             collision.point = rec.point;
             collision.collider = rec.box;
             collision.normal = rec.normal;
-            SendCollision(rec.circle.gameObject);
+            Send(ContactPhase.Collision, rec.circle, rec.box);
             if (!Live(rec.circle) || !Live(rec.box))
             {
                 continue;
@@ -561,7 +568,7 @@ public sealed class PhysicsWorld
             collision.point = rec.point;
             collision.collider = rec.circle;
             collision.normal = -rec.normal;
-            SendCollision(rec.box.gameObject);
+            Send(ContactPhase.Collision, rec.box, rec.circle);
         }
         collision.collider = null!;
     }
@@ -577,11 +584,11 @@ public sealed class PhysicsWorld
             {
                 if ((e.pair.entered & 1) != 0 && Live(a))
                 {
-                    Send(TriggerPhase.Exit, a, b);
+                    Send(ContactPhase.Exit, a, b);
                 }
                 if ((e.pair.entered & 2) != 0 && Live(b))
                 {
-                    Send(TriggerPhase.Exit, b, a);
+                    Send(ContactPhase.Exit, b, a);
                 }
                 continue;
             }
@@ -591,13 +598,13 @@ public sealed class PhysicsWorld
             {
                 bool stay = (entered & 1) != 0;
                 entered |= 1;
-                Send(stay ? TriggerPhase.Stay : TriggerPhase.Enter, a, b);
+                Send(stay ? ContactPhase.Stay : ContactPhase.Enter, a, b);
             }
             if (Live(a) && Live(b))
             {
                 bool stay = (entered & 2) != 0;
                 entered |= 2;
-                Send(stay ? TriggerPhase.Stay : TriggerPhase.Enter, b, a);
+                Send(stay ? ContactPhase.Stay : ContactPhase.Enter, b, a);
             }
         }
         Array.Clear(events, 0, eventCount);
@@ -607,7 +614,7 @@ public sealed class PhysicsWorld
     // Still enabled and not switched off by an earlier callback of this step.
     private static bool Live(Collider c) => c.enabledCalled && !c.removedInStep;
 
-    private void Send(TriggerPhase phase, Collider target, Collider other)
+    private void Send(ContactPhase phase, Collider target, Collider other)
     {
         var comps = target.gameObject.components;
         int n = comps.Count;
@@ -634,46 +641,22 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static void Invoke(Component c, TriggerPhase phase, Collider other)
+    private void Invoke(Component c, ContactPhase phase, Collider other)
     {
         switch (phase)
         {
-            case TriggerPhase.Enter:
+            case ContactPhase.Enter:
                 c.OnTriggerEnter(other);
                 break;
-            case TriggerPhase.Stay:
+            case ContactPhase.Stay:
                 c.OnTriggerStay(other);
                 break;
-            default:
+            case ContactPhase.Exit:
                 c.OnTriggerExit(other);
                 break;
-        }
-    }
-
-    private void SendCollision(GameObject target)
-    {
-        var comps = target.components;
-        int n = comps.Count;
-        for (int i = 0; i < n && i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.enabledCalled)
-            {
-                continue;
-            }
-            if (world.rethrowExceptions)
-            {
+            default:
                 c.OnCollisionEnter(collision);
-                continue;
-            }
-            try
-            {
-                c.OnCollisionEnter(collision);
-            }
-            catch (Exception ex)
-            {
-                world.ReportException(ex);
-            }
+                break;
         }
     }
 }

@@ -143,11 +143,13 @@ public sealed class Boss : Component
                 {
                     float s1 = RandomSign();
                     float s2 = RandomSign();
-                    var seq = World.Tweens.Sequence(transform);
-                    seq.Append(transform.DOMoveX(s1 * w, row.param1));
-                    seq.Append(transform.DOMoveX(0f, row.param1));
-                    seq.Append(transform.DOMoveX(s2 * w, row.param1));
-                    seq.Append(transform.DOMoveX(0f, row.param1));
+                    // PERF: recycled, since nothing keeps the sequence; a revive or death kills it by target.
+                    var pool = World.Tweens.Recycled;
+                    pool.Sequence(transform)
+                        .Append(pool.MoveX(transform, s1 * w, row.param1))
+                        .Append(pool.MoveX(transform, 0f, row.param1))
+                        .Append(pool.MoveX(transform, s2 * w, row.param1))
+                        .Append(pool.MoveX(transform, 0f, row.param1));
                     break;
                 }
             case 2:

@@ -16,7 +16,9 @@ public sealed class BulletsPool : Component
     public int currentIndex;
 
     /// <summary>Bullets made after the pool was filled (reports).</summary>
-    public int growCount { get; private set; }
+    public int growCount => grown;
+
+    private int grown;
 
     protected override void Awake() => Instance = this;
 
@@ -46,25 +48,12 @@ public sealed class BulletsPool : Component
         bool bombs = DataCtrl.Instance.selectedTank == 12;
         for (int i = 0; i < pooledAmount; i++)
         {
-            Make(0, pooledObjects);
+            PoolList.AddCopy(this, Template(0), pooledObjects);
             if (bombs)
             {
-                Make(1, pooledObjectsBomb);
+                PoolList.AddCopy(this, Template(1), pooledObjectsBomb);
             }
         }
-    }
-
-    private GameObject? Make(int type, List<GameObject> list)
-    {
-        var template = Template(type);
-        if (template == null)
-        {
-            return null;
-        }
-        var copy = World.Instantiate(template, transform);
-        copy.SetActive(false);
-        list.Add(copy);
-        return copy;
     }
 
     public GameObject? GetPooledObject(int type)
@@ -82,60 +71,17 @@ public sealed class BulletsPool : Component
         {
             return null;
         }
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            int index = (i + currentIndex) % n;
-            if (!list[index].activeSelf)
-            {
-                currentIndex = (index + 1) % n;
-                return list[index];
-            }
-        }
-        if (lockPoolSize)
-        {
-            return null;
-        }
-        var made = Make(type, list);
-        if (made != null)
-        {
-            growCount++;
-        }
-        return made;
+        // The template is looked up only when the list has to grow.
+        return PoolList.NextFree(list, ref currentIndex)
+            ?? (lockPoolSize ? null : PoolList.Grow(this, Template(type), list, ref grown));
     }
 
     public void clear()
     {
-        Deactivate(pooledObjects);
-        Deactivate(pooledObjectsBomb);
-    }
-
-    private static void Deactivate(List<GameObject> list)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i].activeSelf)
-            {
-                list[i].SetActive(false);
-            }
-        }
+        PoolList.DeactivateAll(pooledObjects);
+        PoolList.DeactivateAll(pooledObjectsBomb);
     }
 
     /// <summary>Bullets in flight.</summary>
-    public int ActiveCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < pooledObjects.Count; i++)
-            {
-                n += pooledObjects[i].activeSelf ? 1 : 0;
-            }
-            for (int i = 0; i < pooledObjectsBomb.Count; i++)
-            {
-                n += pooledObjectsBomb[i].activeSelf ? 1 : 0;
-            }
-            return n;
-        }
-    }
+    public int ActiveCount => PoolList.CountActive(pooledObjects) + PoolList.CountActive(pooledObjectsBomb);
 }

@@ -74,10 +74,12 @@ public sealed class Coin : Component
             body.isKinematic = true;
         }
         var edge = UtilsCtrl.Instance.screenEdge;
-        var seq = World.Tweens.Sequence(transform);
-        seq.Append(transform.DOMoveX(edge.rightBorder + 0.05f, 0.5f));
-        seq.Append(transform.DOMoveY(edge.topBorder - 0.08f, 0.5f));
-        seq.AppendCallback(arrived ??= OnArrived);
+        // PERF: a flight for every coin picked up; recycled tweens, since nothing keeps them.
+        var pool = World.Tweens.Recycled;
+        pool.Sequence(transform)
+            .Append(pool.MoveX(transform, edge.rightBorder + 0.05f, 0.5f))
+            .Append(pool.MoveY(transform, edge.topBorder - 0.08f, 0.5f))
+            .AppendCallback(arrived ??= OnArrived);
     }
 
     private void OnArrived()

@@ -17,7 +17,9 @@ public sealed class CoinsPool : Component
     public List<GameObject> coinObjects = new();
 
     /// <summary>Coins made after the pool was filled (reports).</summary>
-    public int growCount { get; private set; }
+    public int growCount => grown;
+
+    private int grown;
 
     protected override void Awake()
     {
@@ -45,18 +47,7 @@ public sealed class CoinsPool : Component
         }
     }
 
-    private GameObject? Make(int kind)
-    {
-        var template = coinObjects[kind];
-        if (template == null)
-        {
-            return null;
-        }
-        var copy = World.Instantiate(template, transform);
-        copy.SetActive(false);
-        pooledcoin[kind].Add(copy);
-        return copy;
-    }
+    private void Make(int kind) => PoolList.AddCopy(this, coinObjects[kind], pooledcoin[kind]);
 
     public GameObject? GetPooledObject(int coinSize)
     {
@@ -65,58 +56,12 @@ public sealed class CoinsPool : Component
             return null;
         }
         var list = pooledcoin[coinSize];
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            int index = (i + currentIndex) % n;
-            if (!list[index].activeSelf)
-            {
-                currentIndex = (index + 1) % n;
-                return list[index];
-            }
-        }
-        if (lockPoolSize)
-        {
-            return null;
-        }
-        var made = Make(coinSize);
-        if (made != null)
-        {
-            growCount++;
-        }
-        return made;
+        return PoolList.NextFree(list, ref currentIndex)
+            ?? (lockPoolSize ? null : PoolList.Grow(this, coinObjects[coinSize], list, ref grown));
     }
 
-    public void clear()
-    {
-        for (int s = 0; s < pooledcoin.Length; s++)
-        {
-            var list = pooledcoin[s];
-            for (int i = 0; i < list.Count; i++)
-            {
-                if (list[i].activeSelf)
-                {
-                    list[i].SetActive(false);
-                }
-            }
-        }
-    }
+    public void clear() => PoolList.DeactivateAll(pooledcoin);
 
     /// <summary>Coins on the field or in flight.</summary>
-    public int ActiveCount
-    {
-        get
-        {
-            int n = 0;
-            for (int s = 0; s < pooledcoin.Length; s++)
-            {
-                var list = pooledcoin[s];
-                for (int i = 0; i < list.Count; i++)
-                {
-                    n += list[i].activeSelf ? 1 : 0;
-                }
-            }
-            return n;
-        }
-    }
+    public int ActiveCount => PoolList.CountActive(pooledcoin);
 }

@@ -17,7 +17,9 @@ public sealed class EnemysPool : Component
     public List<GameObject> enemyObjects = new();
 
     /// <summary>Holders made after the pool was filled (reports).</summary>
-    public int growCount { get; private set; }
+    public int growCount => grown;
+
+    private int grown;
 
     // PERF: the pool-wide operations walk a snapshot kept here, so removing balls mid-walk is safe.
     private readonly List<EnemyObject> walk = new(64);
@@ -51,18 +53,7 @@ public sealed class EnemysPool : Component
         }
     }
 
-    private GameObject? Make(int size)
-    {
-        var template = enemyObjects[size];
-        if (template == null)
-        {
-            return null;
-        }
-        var copy = World.Instantiate(template, transform);
-        copy.SetActive(false);
-        pooledEnemy[size].Add(copy);
-        return copy;
-    }
+    private void Make(int size) => PoolList.AddCopy(this, enemyObjects[size], pooledEnemy[size]);
 
     public GameObject? GetPooledObject(int enemySize)
     {
@@ -71,48 +62,12 @@ public sealed class EnemysPool : Component
             return null;
         }
         var list = pooledEnemy[enemySize];
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            int index = (i + currentIndex) % n;
-            if (!list[index].activeSelf)
-            {
-                currentIndex = (index + 1) % n;
-                return list[index];
-            }
-        }
-        if (lockPoolSize)
-        {
-            return null;
-        }
-        var made = Make(enemySize);
-        if (made != null)
-        {
-            growCount++;
-        }
-        return made;
+        return PoolList.NextFree(list, ref currentIndex)
+            ?? (lockPoolSize ? null : PoolList.Grow(this, enemyObjects[enemySize], list, ref grown));
     }
 
     /// <summary>Active balls on the field.</summary>
-    public int ActiveCount
-    {
-        get
-        {
-            int n = 0;
-            for (int s = 0; s < pooledEnemy.Length; s++)
-            {
-                var list = pooledEnemy[s];
-                for (int i = 0; i < list.Count; i++)
-                {
-                    if (list[i].activeSelf)
-                    {
-                        n++;
-                    }
-                }
-            }
-            return n;
-        }
-    }
+    public int ActiveCount => PoolList.CountActive(pooledEnemy);
 
     private void Snapshot()
     {
@@ -136,53 +91,27 @@ public sealed class EnemysPool : Component
 
     public void clear()
     {
-        Snapshot();
-        for (int i = 0; i < walk.Count; i++)
-        {
-            walk[i].Remove();
-        }
-        walk.Clear();
+        ForEachActive(static h => h.Remove());
         var game = World.Find("ScriptsMgr")?.GetComponent<MyGame>();
         game?.SetEnemyKilled(true, 2);
         game?.SetEnemyNumKilled(0, true);
     }
 
-    public void boomClear()
-    {
-        Snapshot();
-        for (int i = 0; i < walk.Count; i++)
-        {
-            walk[i].BoomRemove();
-        }
-        walk.Clear();
-    }
+    public void boomClear() => ForEachActive(static h => h.BoomRemove());
 
-    public void ice()
-    {
-        Snapshot();
-        for (int i = 0; i < walk.Count; i++)
-        {
-            walk[i].Ice();
-        }
-        walk.Clear();
-    }
+    public void ice() => ForEachActive(static h => h.Ice());
 
-    public void releaseIce()
-    {
-        Snapshot();
-        for (int i = 0; i < walk.Count; i++)
-        {
-            walk[i].ReleaseIce();
-        }
-        walk.Clear();
-    }
+    public void releaseIce() => ForEachActive(static h => h.ReleaseIce());
 
-    public void hideNum()
+    public void hideNum() => ForEachActive(static h => h.HideEnemyNum());
+
+    // PERF: the lambdas above capture nothing, so each is one cached delegate, not an allocation per call.
+    private void ForEachActive(Action<EnemyObject> act)
     {
         Snapshot();
         for (int i = 0; i < walk.Count; i++)
         {
-            walk[i].HideEnemyNum();
+            act(walk[i]);
         }
         walk.Clear();
     }

@@ -26,6 +26,7 @@ public sealed class Satellite : Component
     private BossCtrl? bossCtrl;
     private UICtrl? ui;
     private WorldText? number;
+    private bool burst;
 
     private BossCtrl? Ctrl => bossCtrl ??= World.Find("BossObject")?.GetComponent<BossCtrl>();
 
@@ -52,13 +53,13 @@ public sealed class Satellite : Component
     {
         var row = DataCtrl.Instance.bossConfigs[bossId];
         float now = Time.time;
+        if (!isMoving && now - moveTime >= row.param1)
+        {
+            isMoving = true;
+            moveTime = now;
+        }
         if (!isMoving)
         {
-            if (now - moveTime >= row.param1)
-            {
-                isMoving = true;
-                moveTime = now;
-            }
             return;
         }
         if (now - moveTime >= row.param2)
@@ -109,6 +110,11 @@ public sealed class Satellite : Component
     /// </summary>
     public void EnemyBossHurt(float hurt, Vector3 otherPos)
     {
+        // The rest of the volley that burst it reaches it in the same step: a burst satellite is gone.
+        if (burst)
+        {
+            return;
+        }
         AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.IMPACKSTONE);
         var ctrl = Ctrl;
         if (ctrl != null && ctrl.isMad)
@@ -133,7 +139,10 @@ public sealed class Satellite : Component
 
     private void Burst()
     {
+        burst = true;
         ParticlePool.particlePoolInstance.Here(World)?.GetPooledObject(transform.position, 0, 2)?.SetActive(true);
+        // Hidden at once so it leaves this step's contacts; the destroy waits for the frame's end.
+        gameObject.SetActive(false);
         World.Destroy(gameObject);
     }
 }

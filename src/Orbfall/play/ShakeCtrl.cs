@@ -79,7 +79,8 @@ public sealed class ShakeCtrl : Component
             return;
         }
         target.transform.position = rest;
-        target.transform.DOShakePosition(ShakeDuration, shakeStrength, ShakeVibrato).OnComplete(restore!);
+        // PERF: a shake on every ball landing and burst; recycled, since nothing keeps them.
+        World.Tweens.Recycled.ShakePosition(target.transform, ShakeDuration, shakeStrength, ShakeVibrato).OnComplete(restore!);
     }
 
     /// <summary>Stops every running tween of the game, not only shakes; a target mid-shake stays where it is.</summary>

@@ -24,6 +24,13 @@ public class WindowSmokeTests : IDisposable
         string[] args = [dll, "--frames", "240", "--screenshot", shot, "--report", report, "--data-dir", temp.FullName, "--lang", "en"];
 
         var (code, log) = RunUnderXvfb(args);
+        // xvfb-run -a picks a display that another X server on the machine may take or drop in the same
+        // moment; GLFW then cannot open it. That is the machine, not the game: try a fresh server.
+        for (int attempt = 1; attempt < 3 && code != 0 && log.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+        {
+            output.WriteLine($"X display lost at start (attempt {attempt}):\n{log}");
+            (code, log) = RunUnderXvfb(args);
+        }
         output.WriteLine(log);
         Assert.True(code == 0, $"exit code {code}:\n{log}");
         Assert.True(File.Exists(shot), "no screenshot written");
@@ -47,7 +54,14 @@ public class WindowSmokeTests : IDisposable
         }
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the frame looks blank");
         Assert.True(bright > 200, $"only {bright} text pixels in the language panel");
-        Assert.Contains("\"frames\": 240", File.ReadAllText(report));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal(240, root.GetProperty("frames").GetInt32());
+        Assert.True(root.GetProperty("drawnFrames").GetInt32() > 0);
+        Assert.True(root.GetProperty("wallSeconds").GetDouble() > 0);
+        Assert.True(root.GetProperty("drawFps").GetDouble() > 0);
+        double slow = root.GetProperty("slowDrawShare").GetDouble();
+        Assert.InRange(slow, 0, 1);
     }
 
     [LinuxFact]

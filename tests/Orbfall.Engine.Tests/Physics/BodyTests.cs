@@ -95,6 +95,26 @@ public class BodyTests
         Assert.Equal(0.06f, PhysicsScene.X(ball), 5);
     }
 
+    [Fact]
+    public void BodiesPutAwayOutOfOrderLeaveTheOthersMoving()
+    {
+        var s = new PhysicsScene();
+        var a = s.AddBall(new Vector2(-0.3f, 0.5f), name: "A");
+        var b = s.AddBall(new Vector2(0, 0.5f), name: "B");
+        var c = s.AddBall(new Vector2(0.3f, 0.5f), name: "C");
+        a.gameObject.SetActive(false); // the last body fills the first one's place
+        c.gameObject.SetActive(false); // and is put away from its new place
+        s.Run(10);
+        Assert.Equal(0.5f, PhysicsScene.Y(a));
+        Assert.Equal(0.5f, PhysicsScene.Y(c));
+        Assert.True(PhysicsScene.Y(b) < 0.5f);
+        a.gameObject.SetActive(true);
+        c.gameObject.SetActive(true);
+        s.Run(10);
+        Assert.True(PhysicsScene.Y(a) < 0.5f);
+        Assert.True(PhysicsScene.Y(c) < 0.5f);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]

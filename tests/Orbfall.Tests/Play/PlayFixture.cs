@@ -289,6 +289,22 @@ public sealed class PlayFixture
         return n;
     }
 
+    /// <summary>
+    /// A fixture past its first frame and in normal play. Without timed spawns nothing comes on the
+    /// field unless the test puts it there.
+    /// </summary>
+    public static PlayFixture Gaming(Action<DataCtrl>? configure = null, bool timedSpawns = false)
+    {
+        var f = new PlayFixture(configure: configure);
+        f.RunFrames(1);
+        f.StartGaming();
+        if (!timedSpawns)
+        {
+            f.Game.nextEnemy = float.MaxValue;
+        }
+        return f;
+    }
+
     /// <summary>Puts the run straight into normal play, as the start screen's exit would.</summary>
     public void StartGaming()
     {

@@ -284,9 +284,11 @@ public sealed class BossFightTests
         f.RunSeconds(0.45f);
         Assert.False(sat.isMoving);
         Assert.Equal(y0, sat.transform.position.Y);
+        // It takes its first step in the frame it starts moving.
         Assert.True(f.Host.RunUntil(() => sat.isMoving, 10));
+        Assert.Equal(y0 - 0.05f, sat.transform.position.Y, 4);
         f.RunFrames(2);
-        Assert.Equal(y0 - 0.1f, sat.transform.position.Y, 4);
+        Assert.Equal(y0 - 0.15f, sat.transform.position.Y, 4);
 
         float lowest = float.MaxValue;
         float highest = float.MinValue;

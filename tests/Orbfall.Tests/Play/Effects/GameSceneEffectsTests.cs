@@ -96,6 +96,38 @@ public sealed class GameSceneEffectsTests
     }
 
     [Fact]
+    public void ASatelliteBurstByTheFirstBulletOfAVolleyPassesNothingMoreToTheBoss()
+    {
+        // Three bullets of 20 reach a satellite of 10 in the same step: the first bursts it.
+        var f = BossStage(1);
+        f.Fight();
+        var sat = f.BossAt(1).GetComponentInChildren<Satellite>()!;
+        sat.life = 10f;
+        var bullets = BulletsPool.Instance!;
+        bullets.InitBulletPool();
+        float before = f.Ui.scoreCount;
+        for (int i = 0; i < 3; i++)
+        {
+            var go = bullets.GetPooledObject(0)!;
+            var pos = sat.transform.position;
+            go.GetComponent<Bullet>()!.Init(pos.X, pos, go.transform.localScale);
+            go.SetActive(true);
+        }
+        f.RunFrames(1);
+
+        Assert.Equal(0f, sat.life);
+        Assert.True(sat.gameObject.isDestroyed);
+        Assert.Equal(280f, f.BossCtrl.bossLife);
+        Assert.Equal(before + 40f, f.Ui.scoreCount);
+        int explosions = 0;
+        foreach (var e in ParticlePool.particlePoolInstance!.pooledObjects[0])
+        {
+            explosions += e.activeSelf ? 1 : 0;
+        }
+        Assert.Equal(1, explosions);
+    }
+
+    [Fact]
     public void HitSparkTurnsTowardTheHit()
     {
         var f = BossStage(5);

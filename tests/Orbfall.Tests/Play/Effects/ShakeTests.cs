@@ -54,6 +54,36 @@ public sealed class ShakeTests
     }
 
     [Fact]
+    public void SteadyShakesAllocateNothing()
+    {
+        // Every ball landing and burst asks for one, so after the first few they must cost no garbage.
+        var f = new EffectsFixture();
+        var strength = new Vector3(0.05f, -0.05f, 0);
+        void Play(int rounds)
+        {
+            for (int i = 0; i < rounds; i++)
+            {
+                f.Shake.Shake(ShakeType.FRONTPLAT, strength, 10);
+                f.Shake.Shake(ShakeType.BG, strength, 10);
+                f.RunFrames(7);
+            }
+        }
+        Play(20);
+        // The runtime itself may allocate once on this thread while it recompiles hot code in a long test
+        // run; a shake that allocates does so in every window, so the cleanest of three windows must be 0.
+        long fewest = long.MaxValue;
+        for (int window = 0; window < 3 && fewest > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Play(100);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+        f.RunSeconds(0.5f);
+        Assert.Equal(f.Platform.transform.position, f.Shake.frontPos);
+    }
+
+    [Fact]
     public void ClearStopsEveryTweenAndLeavesAShakenTargetWhereItWas()
     {
         var f = new EffectsFixture();

@@ -9,15 +9,6 @@ namespace Orbfall.Tests.Play.Field;
 /// <summary>Balls: numbers and colours, hits, bursts, splits, floor bounces, freezing, pools and the electric field.</summary>
 public class BallTests
 {
-    private static PlayFixture Gaming(Action<Orbfall.Data.DataCtrl>? configure = null)
-    {
-        var f = new PlayFixture(configure: configure);
-        f.RunFrames(1);
-        f.StartGaming();
-        f.Game.nextEnemy = float.MaxValue; // no timed spawns: each test places its own balls
-        return f;
-    }
-
     private static Collision GroundHit(PlayFixture f) =>
         new() { collider = PlayFixture.ColliderOf(f.World.FindByName("Ground")!) };
 
@@ -25,7 +16,7 @@ public class BallTests
     public void NumberShowsRoundedUpInItsColourBand()
     {
         // dps 10 x normalDpsRate 1.6 = 16: 13 falls in band floor(13 / 2) = 6.
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var ball = f.Spawn(PlayFixture.Ball(12.5f));
         Assert.Equal("13", ball.numObj!.GetComponent<WorldText>()!.text);
         Assert.Equal(ball.enemyColors[6], ball.GetComponent<ShapeRenderer>()!.color);
@@ -34,7 +25,7 @@ public class BallTests
     [Fact]
     public void HitPastTheNumberLeavesZeroAndLowersTheFieldTotalByTheDamage()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var big = f.Spawn(PlayFixture.Ball(100, 2));
         f.Game.enemyNumAmount = 30;
         big.EnemyHurt(50, Vector3.Zero);
@@ -54,7 +45,7 @@ public class BallTests
     [Fact]
     public void ShieldedBallIgnoresHits()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var ball = f.Spawn(PlayFixture.Ball(10));
         ball.transform.parent!.gameObject.GetComponent<EnemyObject>()!.ShowShield(true);
         ball.EnemyHurt(50, Vector3.Zero);
@@ -65,7 +56,7 @@ public class BallTests
     [Fact]
     public void BurstLargeBallSplitsIntoTwoMiddleOnes()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         f.Game.enemyAmount = 1;
         var ball = f.Spawn(PlayFixture.Ball(30, 2, new Vector3(0.1f, -0.3f, 0)));
         int broken = f.Data.brokenBalls;
@@ -84,11 +75,8 @@ public class BallTests
     [Fact]
     public void BouncingBallGrowsOnTheFloorAndSplitsFromItsGrownNumber()
     {
-        var f = Gaming();
-        var data = PlayFixture.Ball(100, 2);
-        data.isBounce = true;
-        data.bounceTimes = 1;
-        var ball = f.Spawn(data);
+        var f = PlayFixture.Gaming();
+        var ball = f.Spawn(PlayFixture.Ball(100, 2) with { isBounce = true, bounceTimes = 1 });
         ball.OnCollisionEnter(GroundHit(f));
         Assert.Equal(110f, ball.currNum, 3);
         Assert.Equal(110f, ball.eData.num, 3);
@@ -104,7 +92,7 @@ public class BallTests
     [Fact]
     public void SmallBallBurstDropsCoinsAndAsksForTheNextBall()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         f.Game.enemyAmount = 1;
         f.Game.enemyNumAmount = 12;
         var ball = f.Spawn(PlayFixture.Ball(12, 0));
@@ -119,12 +107,9 @@ public class BallTests
     [Fact]
     public void BossFightSmallBallNeitherCountsNorCallsAFollowUp()
     {
-        var f = Gaming();
-        var data = PlayFixture.Ball(8, 0);
-        data.isBossEnemy = true;
-        data.enemyId = 4;
+        var f = PlayFixture.Gaming();
         f.Game.enemyAmount = 3;
-        var ball = f.Spawn(data);
+        var ball = f.Spawn(PlayFixture.Ball(8, 0) with { isBossEnemy = true, enemyId = 4 });
         ball.EnemyHurt(8, Vector3.Zero);
         Assert.Equal(3f, f.Game.enemyAmount);
         Assert.Equal(0, f.Game.enemyTotal);
@@ -134,17 +119,14 @@ public class BallTests
     [Fact]
     public void BlastBonusRemovesEveryBallWithoutTouchingTheCounters()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         for (int i = 0; i < 4; i++)
         {
             f.Spawn(PlayFixture.Ball(50, i % 3));
         }
         f.Game.enemyAmount = 4;
         f.Game.enemyNumAmount = 200;
-        var blast = PlayFixture.Ball(5, 1);
-        blast.isBossEnemy = true;
-        blast.enemyId = 0;
-        var ball = f.Spawn(blast);
+        var ball = f.Spawn(PlayFixture.Ball(5, 1) with { isBossEnemy = true, enemyId = 0 });
         Assert.Equal(0, ball.eData.size); // bonus models are small whatever was asked
         ball.EnemyHurt(5, Vector3.Zero);
         Assert.Equal(0, f.Balls.ActiveCount);
@@ -155,7 +137,7 @@ public class BallTests
     [Fact]
     public void ClearRemovesEverythingAndZeroesTheCounters()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         f.Spawn(PlayFixture.Ball(50, 2));
         f.Spawn(PlayFixture.Ball(50, 0));
         f.Game.enemyAmount = 2;
@@ -168,13 +150,27 @@ public class BallTests
     }
 
     [Fact]
+    public void HideNumHidesTheNumberOfEveryBallOnTheField()
+    {
+        var f = PlayFixture.Gaming();
+        var small = f.Spawn(PlayFixture.Ball(10, 0)).transform.parent!.gameObject.GetComponent<EnemyObject>()!;
+        var large = f.Spawn(PlayFixture.Ball(50, 2)).transform.parent!.gameObject.GetComponent<EnemyObject>()!;
+        Assert.True(small.numObj!.activeSelf);
+        f.Balls.hideNum();
+        Assert.False(small.numObj.activeSelf);
+        Assert.False(large.numObj!.activeSelf);
+        Assert.Equal(2, f.Balls.ActiveCount); // hidden, not removed
+    }
+
+    [Fact]
     public void GlidingBallFallsOnceItHasMovedItsDistanceAndMeetsWallsOnceInside()
     {
-        var f = Gaming();
-        var data = PlayFixture.Ball(10, 1, new Vector3(0.5625f, 0.4f, 0));
-        data.moveDis = 0.2f;
-        data.hSpeed = new Vector3(-0.3f, 0, 0);
-        var ball = f.Spawn(data);
+        var f = PlayFixture.Gaming();
+        var ball = f.Spawn(PlayFixture.Ball(10, 1, new Vector3(0.5625f, 0.4f, 0)) with
+        {
+            moveDis = 0.2f,
+            hSpeed = new Vector3(-0.3f, 0, 0),
+        });
         var body = ball.GetComponent<Rigidbody>()!;
         f.RunFrames(1);
         Assert.False(body.useGravity);
@@ -191,10 +187,8 @@ public class BallTests
     [Fact]
     public void FrozenBallHoldsItsPlaceAndIsThrownUpOnRelease()
     {
-        var f = Gaming();
-        var data = PlayFixture.Ball(10, 1, new Vector3(0, -0.3f, 0));
-        data.hSpeed = new Vector3(0.3f, 0, 0);
-        var ball = f.Spawn(data);
+        var f = PlayFixture.Gaming();
+        var ball = f.Spawn(PlayFixture.Ball(10, 1, new Vector3(0, -0.3f, 0)) with { hSpeed = new Vector3(0.3f, 0, 0) });
         f.Balls.ice();
         var at = ball.transform.position;
         ball.transform.position += new Vector3(0.1f, 0.1f, 0);
@@ -209,7 +203,7 @@ public class BallTests
     [Fact]
     public void PoolGrowsByOneAndLockedPoolRefuses()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         Assert.Equal(8, f.Balls.pooledEnemy[0].Count);
         Assert.Equal(5, f.Balls.pooledEnemy[1].Count);
         Assert.Equal(3, f.Balls.pooledEnemy[2].Count);
@@ -229,7 +223,7 @@ public class BallTests
     [Fact]
     public void CopiedHolderUsesItsOwnModels()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var a = f.Balls.pooledEnemy[0][0].GetComponent<EnemyObject>()!;
         var b = f.Balls.pooledEnemy[0][1].GetComponent<EnemyObject>()!;
         Assert.NotSame(a.specialObj[5], b.specialObj[5]);
@@ -239,10 +233,8 @@ public class BallTests
     [Fact]
     public void PowerUpBallUsesItsModelAndIsSmall()
     {
-        var f = Gaming();
-        var data = PlayFixture.Ball(10, 1);
-        data.isPropEnemy = true;
-        var ball = f.Spawn(data);
+        var f = PlayFixture.Gaming();
+        var ball = f.Spawn(PlayFixture.Ball(10, 1) with { isPropEnemy = true });
         Assert.Equal("Special5", ball.gameObject.name);
         Assert.Equal(0, ball.eData.size);
     }
@@ -251,10 +243,8 @@ public class BallTests
     public void ElectricFieldHurtsBallsButNotOtherElectricBalls()
     {
         // Tank 10: field damage 0.5 x the ball's number, shown 2 s, repeated every 0.5 s.
-        var f = Gaming(d => d.selectedTank = 10);
-        var data = PlayFixture.Ball(20, 1);
-        data.isElecEnemy = true;
-        var elec = f.Spawn(data);
+        var f = PlayFixture.Gaming(d => d.selectedTank = 10);
+        var elec = f.Spawn(PlayFixture.Ball(20, 1) with { isElecEnemy = true });
         Assert.Equal("ElecEnemy", elec.gameObject.tag);
         var holder = elec.transform.parent!.gameObject.GetComponent<EnemyObject>()!;
         var field = holder.specialObj[7]!.GetComponent<ElecEnemy>()!;
@@ -262,9 +252,7 @@ public class BallTests
         Assert.Equal(10f, field.hurt);
 
         var other = f.Spawn(PlayFixture.Ball(100, 2));
-        var otherElecData = PlayFixture.Ball(100, 1);
-        otherElecData.isElecEnemy = true;
-        var otherElec = f.Spawn(otherElecData);
+        var otherElec = f.Spawn(PlayFixture.Ball(100, 1) with { isElecEnemy = true });
 
         field.OnTriggerEnter(PlayFixture.ColliderOf(other.gameObject)); // hidden: nothing
         Assert.Equal(100f, other.currNum);
@@ -289,7 +277,7 @@ public class BallTests
     [Fact]
     public void HitPulsesOnceAndAHitDuringThePulseDoesNotRestartIt()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var ball = f.Spawn(PlayFixture.Ball(100, 2));
         var rest = ball.transform.localScale;
         ball.EnemyHurt(1, Vector3.Zero);
@@ -308,7 +296,7 @@ public class BallTests
     [Fact]
     public void BallBurstingMidPulseStillBursts()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var ball = f.Spawn(PlayFixture.Ball(3, 0));
         ball.EnemyHurt(1, Vector3.Zero);
         f.RunFrames(1);

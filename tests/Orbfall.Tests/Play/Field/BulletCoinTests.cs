@@ -8,15 +8,6 @@ namespace Orbfall.Tests.Play.Field;
 /// <summary>Bullets fly into their lane, hurt the first thing they touch; coins spin and expire.</summary>
 public class BulletCoinTests
 {
-    private static PlayFixture Gaming(Action<Orbfall.Data.DataCtrl>? configure = null)
-    {
-        var f = new PlayFixture(configure: configure);
-        f.RunFrames(1);
-        f.StartGaming();
-        f.Game.nextEnemy = float.MaxValue;
-        return f;
-    }
-
     private static Bullet Fire(PlayFixture f, float lane, Vector3 from, int type = 0)
     {
         var go = f.Bullets.GetPooledObject(type)!;
@@ -29,7 +20,7 @@ public class BulletCoinTests
     [Fact]
     public void BulletReachesItsLaneInThreeFramesThenFliesStraightUp()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var b = Fire(f, 0.01f, Vector3.Zero);
         var xs = new float[4];
         for (int i = 0; i < 4; i++)
@@ -47,7 +38,7 @@ public class BulletCoinTests
     [Fact]
     public void BulletLeavesAboveTheScreen()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var b = Fire(f, 0, new Vector3(0, 1.05f, 0));
         f.RunFrames(1);
         Assert.True(b.gameObject.activeSelf);
@@ -60,7 +51,7 @@ public class BulletCoinTests
     [InlineData(true, 50f)]
     public void BulletHurtsTheBallItTouchesAndIsGoneEvenOnAShield(bool shielded, float left)
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var ball = f.Spawn(PlayFixture.Ball(50, 2));
         ball.transform.parent!.gameObject.GetComponent<EnemyObject>()!.ShowShield(shielded);
         var b = Fire(f, 0, Vector3.Zero);
@@ -72,7 +63,7 @@ public class BulletCoinTests
     [Fact]
     public void BulletMeetingTwoBallsAtOnceHurtsOnlyOne()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var hang = PlayFixture.Ball(50, 2, new Vector3(0.2f, 0.3f, 0));
         hang.moveDis = 10; // no gravity: both hang where they are, one over the other
         var a = f.Spawn(hang);
@@ -86,7 +77,7 @@ public class BulletCoinTests
     [Fact]
     public void BulletIgnoresThingsThatAreNotTargets()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var b = Fire(f, 0, Vector3.Zero);
         b.OnTriggerEnter(PlayFixture.ColliderOf(f.World.FindByName("Ground")!));
         Assert.True(b.gameObject.activeSelf);
@@ -97,7 +88,7 @@ public class BulletCoinTests
     [InlineData(3, 0.6f)] // tank 3's bullets sit on layer 21: power x parm2 0.3
     public void BulletDamageFollowsTheTankAndLayer(int tank, float damage)
     {
-        var f = Gaming(d => d.selectedTank = tank);
+        var f = PlayFixture.Gaming(d => d.selectedTank = tank);
         var b = Fire(f, 0, Vector3.Zero);
         Assert.Equal(damage, b.Damage(), 4);
     }
@@ -105,7 +96,7 @@ public class BulletCoinTests
     [Fact]
     public void MadTankBulletsHitHarder()
     {
-        var f = Gaming(d => d.selectedTank = 12);
+        var f = PlayFixture.Gaming(d => d.selectedTank = 12);
         f.Tank.madStatus = true;
         var b = Fire(f, 0, Vector3.Zero);
         Assert.Equal(4f, b.Damage(), 4);
@@ -115,7 +106,7 @@ public class BulletCoinTests
     public void BeamDealsItsPeriodicDamageAtMostOncePerInterval()
     {
         // Tank 11: beam factor 0.5 x dps 10 = 5, every 0.25 s; in between the plain power of 2.
-        var f = Gaming(d => d.selectedTank = 11);
+        var f = PlayFixture.Gaming(d => d.selectedTank = 11);
         var beam = f.Tank.lightBullet[0]!.GetComponent<Bullet>()!;
         var ball = f.Spawn(PlayFixture.Ball(100, 2));
         var col = PlayFixture.ColliderOf(ball.gameObject);
@@ -132,7 +123,7 @@ public class BulletCoinTests
     [Fact]
     public void BeamsDoNotFly()
     {
-        var f = Gaming(d => d.selectedTank = 11);
+        var f = PlayFixture.Gaming(d => d.selectedTank = 11);
         var beam = f.Tank.lightBullet[0]!;
         f.Tank.lightObj!.SetActive(true);
         var at = beam.transform.position;
@@ -143,7 +134,7 @@ public class BulletCoinTests
     [Fact]
     public void ClearTakesEveryBulletBack()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         Fire(f, 0, Vector3.Zero);
         Fire(f, 0.1f, Vector3.Zero);
         Assert.Equal(2, f.Bullets.ActiveCount);
@@ -154,10 +145,10 @@ public class BulletCoinTests
     [Fact]
     public void BombsExistOnlyForTank12()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         Assert.Empty(f.Bullets.pooledObjectsBomb);
         Assert.Equal(50, f.Bullets.pooledObjects.Count);
-        var mad = Gaming(d => d.selectedTank = 12);
+        var mad = PlayFixture.Gaming(d => d.selectedTank = 12);
         Assert.Equal(50, mad.Bullets.pooledObjectsBomb.Count);
         Assert.NotNull(mad.Bullets.GetPooledObject(1));
     }
@@ -165,7 +156,7 @@ public class BulletCoinTests
     [Fact]
     public void CoinLeavesTheFloorAfterItsStayTime()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         Assert.Equal(20, f.Coins.pooledcoin[0].Count);
         Assert.Equal(20, f.Coins.pooledcoin[1].Count);
         Assert.Equal(10, f.Coins.pooledcoin[2].Count);
@@ -186,7 +177,7 @@ public class BulletCoinTests
     [Fact]
     public void CoinSpinsItsStepEveryFrame()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         f.Game.createCoins(2, Vector3.Zero, false, false);
         var coin = f.Coins.pooledcoin[0].Find(c => c.activeSelf)!;
         var c = coin.GetComponent<Coin>()!;
@@ -200,7 +191,7 @@ public class BulletCoinTests
     [Fact]
     public void CoinsClearOffTheField()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         f.Game.createCoins(40, Vector3.Zero, false, false);
         Assert.Equal(5, f.Coins.ActiveCount);
         f.Coins.clear();
@@ -208,9 +199,69 @@ public class BulletCoinTests
     }
 
     [Fact]
+    public void CoinKindsShareOneCursorWhichWrapsAndGrowthLeavesItAlone()
+    {
+        var f = PlayFixture.Gaming();
+        var pool = f.Coins;
+        Assert.Equal(0, pool.currentIndex);
+        Assert.Same(pool.pooledcoin[0][0], pool.GetPooledObject(0));
+        Assert.Same(pool.pooledcoin[2][1], pool.GetPooledObject(2)); // the small coin moved the large list's start too
+        Assert.Equal(2, pool.currentIndex);
+
+        // A cursor left by the longer lists is taken modulo the ten large coins; an active coin is passed over.
+        pool.currentIndex = 15;
+        pool.pooledcoin[2][5].SetActive(true);
+        Assert.Same(pool.pooledcoin[2][6], pool.GetPooledObject(2));
+        Assert.Equal(7, pool.currentIndex);
+        pool.currentIndex = 9;
+        pool.pooledcoin[2][9].SetActive(true);
+        Assert.Same(pool.pooledcoin[2][0], pool.GetPooledObject(2));
+        Assert.Equal(1, pool.currentIndex);
+
+        foreach (var c in pool.pooledcoin[2])
+        {
+            c.SetActive(true);
+        }
+        var made = pool.GetPooledObject(2)!;
+        Assert.Equal(11, pool.pooledcoin[2].Count);
+        Assert.Same(pool.pooledcoin[2][10], made);
+        Assert.False(made.activeSelf);
+        Assert.Same(pool.transform, made.transform.parent);
+        Assert.Equal(1, pool.growCount);
+        Assert.Equal(1, pool.currentIndex);
+        made.SetActive(true);
+        pool.lockPoolSize = true;
+        Assert.Null(pool.GetPooledObject(2));
+        Assert.Equal(11, pool.pooledcoin[2].Count);
+        Assert.Same(pool.pooledcoin[0][1], pool.GetPooledObject(0)); // a locked pool still serves its free coins
+    }
+
+    [Fact]
+    public void FullBulletListGrowsFromTheSelectedTanksTemplateAndBombsFromTheLast()
+    {
+        var f = PlayFixture.Gaming(d => d.selectedTank = 12);
+        var pool = f.Bullets;
+        foreach (var b in pool.pooledObjects)
+        {
+            b.SetActive(true);
+        }
+        foreach (var b in pool.pooledObjectsBomb)
+        {
+            b.SetActive(true);
+        }
+        var bullet = pool.GetPooledObject(0)!;
+        var bomb = pool.GetPooledObject(1)!;
+        Assert.Same(pool.pooledObjects[50], bullet);
+        Assert.Same(pool.pooledObjectsBomb[50], bomb);
+        Assert.Equal(pool.bulletObj[12]!.name, bullet.name);
+        Assert.Equal(pool.bulletObj[^1]!.name, bomb.name);
+        Assert.Equal(2, pool.growCount);
+    }
+
+    [Fact]
     public void TemplatesStayOutOfThePools()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         Assert.False(f.World.Find("Templates")!.activeSelf);
         Assert.All(f.Bullets.pooledObjects, b => Assert.Same(f.Bullets.transform, b.transform.parent));
         GameObject? any = f.Coins.GetPooledObject(5);

@@ -7,23 +7,15 @@ namespace Orbfall.Tests.Play.Field;
 /// <summary>The play field with the solver running: entries past the walls, floor bounces, shots and touches.</summary>
 public class FieldPhysicsTests
 {
-    private static PlayFixture Gaming(Action<Orbfall.Data.DataCtrl>? configure = null)
-    {
-        var f = new PlayFixture(configure: configure);
-        f.RunFrames(1);
-        f.StartGaming();
-        f.Game.nextEnemy = float.MaxValue;
-        return f;
-    }
-
     [Fact]
     public void BallEnteringOnTheBorderGlidesInsideThenFallsAndBounces()
     {
-        var f = Gaming();
-        var data = PlayFixture.Ball(1000, 2, new Vector3(0.5625f, 0.5f, 0));
-        data.moveDis = 0.25f;
-        data.hSpeed = new Vector3(-0.3f, 0, 0);
-        var ball = f.Spawn(data);
+        var f = PlayFixture.Gaming();
+        var ball = f.Spawn(PlayFixture.Ball(1000, 2, new Vector3(0.5625f, 0.5f, 0)) with
+        {
+            moveDis = 0.25f,
+            hSpeed = new Vector3(-0.3f, 0, 0),
+        });
         var body = ball.GetComponent<Rigidbody>()!;
         f.RunFrames(30);
         // Half inside at the start: the side wall let it through instead of bouncing it back.
@@ -37,11 +29,8 @@ public class FieldPhysicsTests
     [Fact]
     public void BouncingBallGrowsOnEachRealFloorContact()
     {
-        var f = Gaming();
-        var data = PlayFixture.Ball(100, 2, new Vector3(0.3f, 0, 0));
-        data.isBounce = true;
-        data.bounceTimes = 2;
-        var ball = f.Spawn(data);
+        var f = PlayFixture.Gaming();
+        var ball = f.Spawn(PlayFixture.Ball(100, 2, new Vector3(0.3f, 0, 0)) with { isBounce = true, bounceTimes = 2 });
         Assert.True(f.Host.RunUntil(() => ball.eData.bounceTimes == 0, 600));
         Assert.Equal(121f, ball.currNum, 2);
     }
@@ -49,11 +38,9 @@ public class FieldPhysicsTests
     [Fact]
     public void FiringTankBreaksABallAboveIt()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         int broken = f.Data.brokenBalls;
-        var data = PlayFixture.Ball(20, 1, new Vector3(0, 0.3f, 0));
-        data.moveDis = 10; // hangs in the air: no gravity
-        f.Spawn(data);
+        f.Spawn(PlayFixture.Ball(20, 1, new Vector3(0, 0.3f, 0)) with { moveDis = 10 }); // hangs in the air: no gravity
         f.Host.Press(270, 800);
         Assert.True(f.Host.RunUntil(() => f.Data.brokenBalls > broken, 300));
         // The middle ball split into two small ones.
@@ -63,7 +50,7 @@ public class FieldPhysicsTests
     [Fact]
     public void BallLandingOnTheTankEndsTheRun()
     {
-        var f = Gaming();
+        var f = PlayFixture.Gaming();
         var data = PlayFixture.Ball(1000, 2, new Vector3(0, 0.2f, 0));
         f.Spawn(data);
         Assert.True(f.Host.RunUntil(() => f.Utils.reviveTimes == 0, 300));

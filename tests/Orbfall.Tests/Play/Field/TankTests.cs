@@ -6,13 +6,9 @@ namespace Orbfall.Tests.Play.Field;
 /// <summary>The tank: following the finger, volleys, the laser, the mad state, invulnerability and contacts.</summary>
 public class TankTests
 {
-    private static PlayFixture Gaming(Action<Orbfall.Data.DataCtrl>? configure = null)
-    {
-        var f = new PlayFixture(configure: configure);
-        f.RunFrames(1);
-        f.StartGaming();
-        return f;
-    }
+    // The run's own spawn schedule keeps going here; the tests that need a quiet field stop it themselves.
+    private static PlayFixture Gaming(Action<Orbfall.Data.DataCtrl>? configure = null) =>
+        PlayFixture.Gaming(configure, timedSpawns: true);
 
     private static float ScreenX(PlayFixture f, float worldX) => f.Camera.WorldToScreenPoint(new Vector3(worldX, 0, 0)).X;
 

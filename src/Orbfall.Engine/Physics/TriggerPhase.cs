@@ -1,8 +1,0 @@
-namespace Orbfall.Engine.Physics;
-
-internal enum TriggerPhase : byte
-{
-    Enter,
-    Stay,
-    Exit,
-}
