@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Orbfall.Content;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Particles;
@@ -118,79 +119,17 @@ public class PlayFieldBench
             $"{Count(field.Coins.gameObject)} coins, {Count(field.Props.gameObject)} power-ups, {Count(particles.gameObject)} effects and overlays");
     }
 
-    /// <summary>The fixture's particle pool has no effects; these match the game scene's burst, hit spark and coin sparkle.</summary>
+    /// <summary>The fixture's particle pool has no effects; these are the game scene's own burst, hit spark, coin sparkle and overlays.</summary>
     private void GiveEffects()
     {
         particles = ParticlePool.particlePoolInstance!;
-        var world = field.World;
-        var templates = new GameObject("BenchEffects", world);
+        var templates = new GameObject("BenchEffects", field.World);
         templates.SetActive(false);
-        particles.particleObjects[0] = Effect(templates, "FxBurst", new ParticleSystem
-        {
-            burstCount = 26,
-            lifetime = new Vector2(0.3f, 0.6f),
-            speed = new Vector2(0.4f, 1.3f),
-            spread = 180f,
-            gravity = 0.25f,
-            size = new Vector2(0.03f, 0.006f),
-        });
-        particles.particleObjects[1] = Effect(templates, "FxHit", new ParticleSystem
-        {
-            burstCount = 6,
-            lifetime = new Vector2(0.1f, 0.22f),
-            speed = new Vector2(0.5f, 1.1f),
-            angle = 270f,
-            spread = 55f,
-            size = new Vector2(0.016f, 0.003f),
-        });
-        particles.particleObjects[2] = Effect(templates, "FxCoins", new ParticleSystem
-        {
-            burstCount = 10,
-            lifetime = new Vector2(0.35f, 0.6f),
-            speed = new Vector2(0.3f, 0.7f),
-            angle = 90f,
-            spread = 70f,
-            gravity = 0.6f,
-            size = new Vector2(0.022f, 0.006f),
-        });
-        particles.particleMad = Overlay(particles.gameObject, "Mad", new ParticleSystem
-        {
-            loop = true,
-            rateOverTime = 18f,
-            lifetime = new Vector2(0.8f, 1.4f),
-            speed = new Vector2(0.1f, 0.3f),
-            spread = 25f,
-            emitRadius = 0.55f,
-        });
-        particles.particleDouble = Overlay(particles.gameObject, "Double", new ParticleSystem
-        {
-            loop = true,
-            rateOverTime = 12f,
-            lifetime = new Vector2(0.6f, 1.1f),
-            speed = new Vector2(0.05f, 0.15f),
-            emitRadius = 0.6f,
-        });
-    }
-
-    private static GameObject Effect(GameObject templates, string name, ParticleSystem system)
-    {
-        var fx = new GameObject(name, templates.World, templates.transform);
-        var ps = new GameObject(ParticlePool.ParticleChildName, templates.World, fx.transform);
-        system.playOnAwake = true;
-        system.duration = 0.05f;
-        ps.AddComponent(system);
-        ps.AddComponent<ParticleObject>().particleParent = fx;
-        return fx;
-    }
-
-    private static GameObject Overlay(GameObject parent, string name, ParticleSystem system)
-    {
-        var o = new GameObject(name, parent.World, parent.transform);
-        o.SetActive(false);
-        system.playOnAwake = true;
-        system.maxParticles = 48;
-        new GameObject(ParticlePool.ParticleChildName, parent.World, o.transform).AddComponent(system);
-        return o;
+        particles.particleObjects[0] = GameScene.FxTemplate(templates, "FxBurst", GameScene.BurstSystem());
+        particles.particleObjects[1] = GameScene.FxTemplate(templates, "FxHit", GameScene.HitSystem());
+        particles.particleObjects[2] = GameScene.FxTemplate(templates, "FxCoins", GameScene.CoinsSystem());
+        particles.particleMad = GameScene.MadOverlay(particles.gameObject);
+        particles.particleDouble = GameScene.DoubleOverlay(particles.gameObject);
     }
 
     /// <summary>Throws a pickup up from a ball's height on the far side of the field from the tank, as a burst drops it.</summary>
