@@ -25,7 +25,7 @@ internal sealed partial class GameScene
     public const int TankCount = 13;
 
     private readonly World world;
-    private readonly List<GameObject> roots = new();
+    private readonly SceneRoots roots;
 
     private GameObject templates = null!;
     private GameObject camera = null!;
@@ -38,7 +38,11 @@ internal sealed partial class GameScene
     private GameObject canvas = null!;
     private GameObject startObject = null!;
 
-    private GameScene(World world) => this.world = world;
+    private GameScene(World world)
+    {
+        this.world = world;
+        roots = new SceneRoots(world);
+    }
 
     /// <summary>The scene builder registered under the game's build index.</summary>
     public static void Build(World world) => new GameScene(world).BuildAll();
@@ -66,32 +70,12 @@ internal sealed partial class GameScene
             Root("AutoPlayer").AddComponent<AutoPlayer>();
         }
         Root("RunReporter").AddComponent<RunReporter>();
-        for (int i = 0; i < roots.Count; i++)
-        {
-            if (roots[i] != templates)
-            {
-                roots[i].SetActive(true);
-            }
-        }
+        roots.Activate(templates);
     }
 
-    private GameObject Root(string name)
-    {
-        var go = new GameObject(name, world);
-        go.SetActive(false);
-        roots.Add(go);
-        return go;
-    }
+    private GameObject Root(string name) => roots.Add(name);
 
-    private static GameObject Child(GameObject parent, string name, bool active = true)
-    {
-        var go = new GameObject(name, parent.World, parent.transform);
-        if (!active)
-        {
-            go.SetActive(false);
-        }
-        return go;
-    }
+    private static GameObject Child(GameObject parent, string name, bool active = true) => SceneRoots.Child(parent, name, active);
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition, bool active = true)
     {

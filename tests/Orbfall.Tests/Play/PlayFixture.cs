@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Content;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.App;
@@ -11,6 +12,7 @@ using Orbfall.Flow;
 using Orbfall.Modes;
 using Orbfall.Play;
 using Orbfall.Services;
+using static Orbfall.Content.SceneRoots;
 
 namespace Orbfall.Tests.Play;
 
@@ -60,29 +62,13 @@ public sealed class PlayFixture
         Host.LoadScene(SceneIndex);
     }
 
-    private readonly List<GameObject> roots = new();
+    private SceneRoots roots = null!;
 
-    private GameObject Root(string name)
-    {
-        var go = new GameObject(name, World);
-        go.SetActive(false);
-        roots.Add(go);
-        return go;
-    }
-
-    private static GameObject Child(GameObject parent, string name, bool active = true)
-    {
-        var go = new GameObject(name, parent.World, parent.transform);
-        if (!active)
-        {
-            go.SetActive(false);
-        }
-        return go;
-    }
+    private GameObject Root(string name) => roots.Add(name);
 
     private void Build(World world)
     {
-        roots.Clear();
+        roots = new SceneRoots(world);
         PlayLayers.Setup(world.Physics);
 
         var cam = Root("Main Camera");
@@ -186,13 +172,7 @@ public sealed class PlayFixture
         Child(start, "BuffObject").AddComponent<BuffObject>();
         Child(start, "OverPanel").AddComponent<OverPanel>();
 
-        for (int i = 0; i < roots.Count; i++)
-        {
-            if (roots[i].name != "Templates")
-            {
-                roots[i].SetActive(true);
-            }
-        }
+        roots.Activate(templates);
     }
 
     private static GameObject Wall(GameObject parent, string name, Vector2 size, int layer)

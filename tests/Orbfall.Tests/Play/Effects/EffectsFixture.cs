@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbfall.Content;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.App;
@@ -12,6 +13,7 @@ using Orbfall.Engine.UI;
 using Orbfall.Flow;
 using Orbfall.Play;
 using Orbfall.Services;
+using static Orbfall.Content.SceneRoots;
 
 namespace Orbfall.Tests.Play.Effects;
 
@@ -70,7 +72,7 @@ public sealed class EffectsFixture
     }
 
     private readonly Action<EffectsFixture>? tune;
-    private readonly List<GameObject> roots = new();
+    private SceneRoots roots = null!;
 
     public void RunFrames(int frames) => Host.RunFrames(frames);
 
@@ -85,27 +87,11 @@ public sealed class EffectsFixture
 
     public GameObject Icon(string name) => Buffs.buff_obj!.transform.Find(name)!.gameObject;
 
-    private GameObject Root(string name)
-    {
-        var go = new GameObject(name, World);
-        go.SetActive(false);
-        roots.Add(go);
-        return go;
-    }
-
-    private static GameObject Child(GameObject parent, string name, bool active = true)
-    {
-        var go = new GameObject(name, parent.World, parent.transform);
-        if (!active)
-        {
-            go.SetActive(false);
-        }
-        return go;
-    }
+    private GameObject Root(string name) => roots.Add(name);
 
     private void Build(World world)
     {
-        roots.Clear();
+        roots = new SceneRoots(world);
         Satellites.Clear();
 
         CameraObject = Root("Main Camera");
@@ -238,13 +224,7 @@ public sealed class EffectsFixture
         Over.chestObj = Child(overPanel, "Chest", active: false);
 
         tune?.Invoke(this);
-        for (int i = 0; i < roots.Count; i++)
-        {
-            if (roots[i].name != "Templates")
-            {
-                roots[i].SetActive(true);
-            }
-        }
+        roots.Activate(templates);
     }
 
     private static GameObject Pickup(GameObject templates, string name)
