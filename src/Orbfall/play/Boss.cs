@@ -213,8 +213,8 @@ public sealed class Boss : Component
         shieldEnemys.Add(holder.gameObject);
     }
 
-    /// <summary>The end operation of the boss's own skill.</summary>
-    private void EndSkill()
+    /// <summary>The end operation of the boss's own skill; it also restarts the skill's cooldown.</summary>
+    internal void EndSkill()
     {
         switch (bossId)
         {

@@ -224,34 +224,7 @@ public sealed class BossCtrl : Component
         isDouble = false;
         isIce = false;
         isMad = false;
-        var b = boss?.GetComponent<Boss>();
-        if (b != null)
-        {
-            switch (b.bossId)
-            {
-                case 0:
-                    b.SetShield();
-                    break;
-                case 1:
-                    b.SetMoved();
-                    break;
-                case 2:
-                    b.SetGravity();
-                    break;
-                case 3:
-                    b.SetSeparated();
-                    break;
-                case 4:
-                    b.SetScaled();
-                    break;
-                case 5:
-                    b.SetLimited();
-                    break;
-                case 6:
-                    b.SetSlowed();
-                    break;
-            }
-        }
+        boss?.GetComponent<Boss>()?.EndSkill();
         Buffs?.HideBossBuff();
     }
 
