@@ -70,7 +70,6 @@ public sealed class Boss : Component
         float now = Time.time;
         protectTimeCount = moveTimeCount = carScalingTimeCount = slowTimeCount = now;
         gravityTimeCount = separateTimeCount = limitTimeCount = now;
-        shieldEnemys = new List<GameObject>();
     }
 
     public void Init(int id, float tPosX)
