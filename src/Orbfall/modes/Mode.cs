@@ -27,41 +27,14 @@ public sealed class Mode : Component
     {
         var d = Data;
         var loc = d.localizationData;
-        var utils = UtilsCtrl.Instance;
         if (modeMatchText != null)
         {
             modeMatchText.text = loc.modeMatch;
         }
         int stageNumber = d.currentStage + 1;
-        int endlessAt = d.commonData.endlessModeOpenLV;
-        bool endlessLocked = stageNumber < endlessAt;
-        if (btnEndless != null)
-        {
-            btnEndless.interactable = !endlessLocked;
-        }
-        if (endlessOpenText != null)
-        {
-            endlessOpenText.gameObject.SetActive(endlessLocked);
-            if (endlessLocked)
-            {
-                endlessOpenText.text = utils.GetLocalizeData(loc.endlessOpen, stageNumber, endlessAt);
-            }
-        }
-        int matchAt = d.commonData.matchModeOpenLV;
-        bool matchLocked = stageNumber < matchAt;
-        if (btnMatch != null)
-        {
-            btnMatch.interactable = !matchLocked;
-        }
-        if (matchOpenText != null)
-        {
-            matchOpenText.gameObject.SetActive(matchLocked);
-            if (matchLocked)
-            {
-                // The match lock reads the same template as the endless one.
-                matchOpenText.text = utils.GetLocalizeData(loc.endlessOpen, stageNumber, matchAt);
-            }
-        }
+        ShowLock(btnEndless, endlessOpenText, loc.endlessOpen, stageNumber, d.commonData.endlessModeOpenLV);
+        // The match lock reads the same template as the endless one.
+        bool matchLocked = ShowLock(btnMatch, matchOpenText, loc.endlessOpen, stageNumber, d.commonData.matchModeOpenLV);
         if (gameStars != null)
         {
             gameStars.SetActive(!matchLocked);
@@ -83,6 +56,25 @@ public sealed class Mode : Component
             btnMatch.onClick += OnBtnIOGame;
         }
         ShowMode();
+    }
+
+    /// <summary>Locks a mode button below its opening stage and says where it opens; true while locked.</summary>
+    private static bool ShowLock(Button? button, Text? openText, string template, int stageNumber, int openAt)
+    {
+        bool locked = stageNumber < openAt;
+        if (button != null)
+        {
+            button.interactable = !locked;
+        }
+        if (openText != null)
+        {
+            openText.gameObject.SetActive(locked);
+            if (locked)
+            {
+                openText.text = UtilsCtrl.Instance.GetLocalizeData(template, stageNumber, openAt);
+            }
+        }
+        return locked;
     }
 
     public void OnBtnMode()
