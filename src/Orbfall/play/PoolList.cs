@@ -3,7 +3,7 @@ using Orbfall.Engine;
 namespace Orbfall.Play;
 
 /// <summary>
-/// The list work the ball, bullet and coin pools share: inactive copies parented to the pool, one
+/// The list work the ball, bullet, coin and pickup pools share: inactive copies parented to the pool, one
 /// round-robin cursor per pool (its lists share it), and growth by one copy when a list is used up.
 /// </summary>
 internal static class PoolList

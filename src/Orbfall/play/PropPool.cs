@@ -51,18 +51,7 @@ public sealed class PropPool : Component
         }
     }
 
-    private GameObject? Make(int kind)
-    {
-        var template = propObjects[kind];
-        if (template == null)
-        {
-            return null;
-        }
-        var copy = World.Instantiate(template, transform);
-        copy.SetActive(false);
-        pooledProp[kind].Add(copy);
-        return copy;
-    }
+    private GameObject? Make(int kind) => PoolList.AddCopy(this, propObjects[kind], pooledProp[kind]);
 
     /// <summary>An inactive pickup of the kind, or null when a locked pool is exhausted; the caller initialises and shows it.</summary>
     public GameObject? GetPooledObject(int propIdx)
@@ -72,25 +61,11 @@ public sealed class PropPool : Component
             return null;
         }
         var list = pooledProp[propIdx];
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
+        var free = PoolList.NextFree(list, ref currentIndex);
+        if (free != null || lockPoolSize)
         {
-            int index = (currentIndex + i) % n;
-            if (!list[index].activeSelf)
-            {
-                currentIndex = (index + 1) % n;
-                return list[index];
-            }
+            return free;
         }
-        if (lockPoolSize)
-        {
-            return null;
-        }
-        var made = Make(propIdx);
-        if (made != null)
-        {
-            growths++;
-        }
-        return made;
+        return PoolList.Grow(this, propObjects[propIdx], list, ref growths);
     }
 }
