@@ -65,15 +65,11 @@ public sealed class ParticlePool : Component
 
     private GameObject? Make(int kind)
     {
-        var template = particleObjects[kind];
-        if (template == null)
+        var copy = PoolList.AddCopy(this, particleObjects[kind], pooledObjects[kind]);
+        if (copy != null)
         {
-            return null;
+            systemChildren[kind].Add(copy.transform.Find(ParticleChildName));
         }
-        var copy = World.Instantiate(template, transform);
-        copy.SetActive(false);
-        pooledObjects[kind].Add(copy);
-        systemChildren[kind].Add(copy.transform.Find(ParticleChildName));
         return copy;
     }
 
@@ -124,17 +120,7 @@ public sealed class ParticlePool : Component
     /// <summary>Hides every pooled effect and the ice, mad, double and shield overlays; a running blast plays on.</summary>
     public void clear()
     {
-        for (int k = 0; k < KindCount; k++)
-        {
-            var list = pooledObjects[k];
-            for (int i = 0; i < list.Count; i++)
-            {
-                if (list[i].activeSelf)
-                {
-                    list[i].SetActive(false);
-                }
-            }
-        }
+        PoolList.DeactivateAll(pooledObjects);
         ReleaseIce();
         ReleaseMad();
         ReleaseDouble();
