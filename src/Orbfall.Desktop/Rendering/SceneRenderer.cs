@@ -77,13 +77,7 @@ internal sealed class SceneRenderer
             return;
         }
         var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is AlphaGroup g && g.enabled)
-            {
-                alpha *= g.alpha;
-            }
-        }
+        alpha = UiPainter.WithAlphaGroups(comps, alpha);
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

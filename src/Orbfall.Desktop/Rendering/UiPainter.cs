@@ -32,13 +32,7 @@ internal sealed class UiPainter
         var comps = go.Components;
         if (!alphaAlreadyApplied)
         {
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is AlphaGroup g && g.enabled)
-                {
-                    alpha *= g.alpha;
-                }
-            }
+            alpha = WithAlphaGroups(comps, alpha);
         }
         var rt = go.GetComponent<RectTransform>();
         if (rt != null && alpha > 0)
@@ -65,6 +59,19 @@ internal sealed class UiPainter
         {
             DrawTree(t.GetChild(i).gameObject, alpha, false);
         }
+    }
+
+    /// <summary>An object's enabled AlphaGroups multiply the alpha it and its children are drawn with.</summary>
+    public static float WithAlphaGroups(IReadOnlyList<Component> comps, float alpha)
+    {
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is AlphaGroup g && g.enabled)
+            {
+                alpha *= g.alpha;
+            }
+        }
+        return alpha;
     }
 
     /// <summary>The element's rect on the screen and the scale its units are drawn at.</summary>
