@@ -28,8 +28,6 @@ internal sealed class TextPainter : IDisposable
 
     public bool hasFonts => !fonts.isEmpty;
 
-    public GlyphAtlas Atlas => atlas;
-
     public IReadOnlyList<LineRange> Lines => lines;
 
     /// <summary>The raster size a requested pixel size is drawn from: exact up to 24 px, then coarser steps, at most 256.</summary>
