@@ -24,10 +24,6 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>upload false keeps metrics only (no GPU), for layout without a window.</summary>
     public GlyphAtlas(bool upload) => this.upload = upload;
 
-    public int pageCount => pages.Count;
-
-    public int glyphCount => cache.Count;
-
     public Texture2D Page(int index) => pages[index];
 
     /// <summary>The glyph of a codepoint in a chain at a raster size; resolved, rasterized and uploaded once.</summary>

@@ -28,8 +28,6 @@ internal sealed class TextPainter : IDisposable
 
     public bool hasFonts => !fonts.isEmpty;
 
-    public GlyphAtlas Atlas => atlas;
-
     public IReadOnlyList<LineRange> Lines => lines;
 
     /// <summary>The raster size a requested pixel size is drawn from: exact up to 24 px, then coarser steps, at most 256.</summary>
@@ -99,10 +97,7 @@ internal sealed class TextPainter : IDisposable
         {
             int cp = NextCodepoint(text, ref i);
             var g = atlas.Get(chain, chainId, cp, raster);
-            if (g.fontIndex >= 0 && g.fontIndex == prevFont)
-            {
-                pen += chain[g.fontIndex].GetGlyphKernAdvance(prevGlyph, g.glyphId, raster) * scale;
-            }
+            pen += Kern(chain, g, prevFont, prevGlyph, raster) * scale;
             pen += g.advance * scale;
             prevFont = g.fontIndex;
             prevGlyph = g.glyphId;
@@ -204,6 +199,10 @@ internal sealed class TextPainter : IDisposable
         cp is '，' or '。' or '、' or '：' or '；' or '！' or '？' or '）' or '」' or '』' or '】' or '〕' or '》' or '〉'
             or ',' or '.' or ':' or ';' or '!' or '?' or ')' or 'ー' or 'ゃ' or 'ゅ' or 'ょ' or 'っ' or 'ャ' or 'ュ' or 'ョ' or 'ッ';
 
+    /// <summary>Kerning applies only between two glyphs of the same font; across a fallback there is none.</summary>
+    private static int Kern(FontChain chain, in Glyph g, int prevFont, int prevGlyph, int raster) =>
+        g.fontIndex >= 0 && g.fontIndex == prevFont ? chain[g.fontIndex].GetGlyphKernAdvance(prevGlyph, g.glyphId, raster) : 0;
+
     private static int NextCodepoint(ReadOnlySpan<char> s, ref int i)
     {
         char c = s[i++];
@@ -303,10 +302,7 @@ internal sealed class TextPainter : IDisposable
         {
             int cp = NextCodepoint(text, ref i);
             var g = atlas.Get(chain, chainId, cp, raster);
-            if (g.fontIndex >= 0 && g.fontIndex == prevFont)
-            {
-                pen += chain[g.fontIndex].GetGlyphKernAdvance(prevGlyph, g.glyphId, raster) * scale;
-            }
+            pen += Kern(chain, g, prevFont, prevGlyph, raster) * scale;
             if (g.page >= 0)
             {
                 var dest = new Rectangle(pen + (g.offsetX * scale), baseline + (g.offsetY * scale), g.width * scale, g.height * scale);

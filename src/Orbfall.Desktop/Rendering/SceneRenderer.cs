@@ -31,9 +31,6 @@ internal sealed class SceneRenderer
         ui = new UiPainter(art, text);
     }
 
-    /// <summary>World renderers drawn last frame (for tests and the report).</summary>
-    public int lastWorldItems { get; private set; }
-
     /// <summary>Draws into the current target; call between BeginTextureMode and EndTextureMode.</summary>
     public void Draw(World w)
     {
@@ -60,7 +57,6 @@ internal sealed class SceneRenderer
                 DrawWorldItem(world[i], camera!);
             }
         }
-        lastWorldItems = world.Count;
         canvases.Sort(DrawItemOrder.Compare);
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -77,13 +73,7 @@ internal sealed class SceneRenderer
             return;
         }
         var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is AlphaGroup g && g.enabled)
-            {
-                alpha *= g.alpha;
-            }
-        }
+        alpha = UiPainter.WithAlphaGroups(comps, alpha);
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

@@ -32,23 +32,9 @@ internal sealed class UiPainter
         var comps = go.Components;
         if (!alphaAlreadyApplied)
         {
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is AlphaGroup g && g.enabled)
-                {
-                    alpha *= g.alpha;
-                }
-            }
+            alpha = WithAlphaGroups(comps, alpha);
         }
-        RectTransform? rt = null;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is RectTransform r)
-            {
-                rt = r;
-                break;
-            }
-        }
+        var rt = go.GetComponent<RectTransform>();
         if (rt != null && alpha > 0)
         {
             for (int i = 0; i < comps.Count; i++)
@@ -75,14 +61,24 @@ internal sealed class UiPainter
         }
     }
 
-    /// <summary>The element's rect on the screen and the scale its units are drawn at (the same maths as GetScreenRect).</summary>
+    /// <summary>An object's enabled AlphaGroups multiply the alpha it and its children are drawn with.</summary>
+    public static float WithAlphaGroups(IReadOnlyList<Component> comps, float alpha)
+    {
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is AlphaGroup g && g.enabled)
+            {
+                alpha *= g.alpha;
+            }
+        }
+        return alpha;
+    }
+
+    /// <summary>The element's rect on the screen and the scale its units are drawn at.</summary>
     private static UiRect ScreenRect(RectTransform rt, out Vector2 scale)
     {
-        rt.GetScreenMapping(out var offset, out scale);
-        var size = rt.rectSize;
-        var min = offset + (scale * (-rt.pivot * size));
-        var max = offset + (scale * ((Vector2.One - rt.pivot) * size));
-        return UiRect.FromCorners(min, max);
+        rt.GetScreenMapping(out _, out scale);
+        return rt.GetScreenRect();
     }
 
     private void DrawText(UiText label, RectTransform rt, float alpha)

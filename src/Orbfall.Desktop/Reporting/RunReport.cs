@@ -24,8 +24,6 @@ internal sealed class RunReport
     private static readonly string[] FixedKeys =
         ["frames", "seconds", "exceptions", "frameMsP50", "frameMsP99", "allocatedBytesPerFrame", "gen0Collections", "peakWorkingSetMb"];
 
-    public static bool IsFixedKey(string key) => Array.IndexOf(FixedKeys, key) >= 0;
-
     /// <summary>Writes the report; game extras that reuse a fixed key are skipped so the fixed keys keep their meaning.</summary>
     public void Write(Stream stream, IReadOnlyDictionary<string, object> gameExtras, List<string>? skippedKeys = null)
     {
