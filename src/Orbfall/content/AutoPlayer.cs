@@ -156,9 +156,6 @@ public sealed class AutoPlayer : Component
         }
     }
 
-    /// <summary>Where the tank should head this frame (world x).</summary>
-    public float lastGoal => goalX;
-
     private float CandidateX(int c, float lo, float hi) => lo + ((hi - lo) * c / (Candidates - 1));
 
     /// <summary>
