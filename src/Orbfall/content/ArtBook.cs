@@ -2,9 +2,9 @@ using Orbfall.Content.Art;
 
 namespace Orbfall.Content;
 
-// CONTRACT: the art work adds every recipe the scenes use; the desktop bakes each entry once at start.
 /// <summary>
-/// Every art piece of the game by id. Ids are lower case paths: "ball", "tank/3", "scene/13", "icon/buff_ice".
+/// Every art piece of the game by id; the desktop bakes each entry once at start.
+/// Ids are lower case paths: "ball", "tank/3", "scene/13", "icon/buff_ice".
 /// The number after each id is its baked size in pixels (one number: square); draw it at any size on screen
 /// (a large ball of radius 0.09 u is about 86 px across).
 /// <code>

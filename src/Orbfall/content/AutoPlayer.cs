@@ -156,9 +156,6 @@ public sealed class AutoPlayer : Component
         }
     }
 
-    /// <summary>Where the tank should head this frame (world x).</summary>
-    public float lastGoal => goalX;
-
     private float CandidateX(int c, float lo, float hi) => lo + ((hi - lo) * c / (Candidates - 1));
 
     /// <summary>
@@ -175,7 +172,6 @@ public sealed class AutoPlayer : Component
         aimCount = 0;
         var pool = EnemysPool.Instance;
         float g = World.Physics.gravity.Y;
-        float muzzleY = tankTop;
         if (pool != null)
         {
             for (int s = 0; s < pool.pooledEnemy.Length; s++)
@@ -199,7 +195,7 @@ public sealed class AutoPlayer : Component
                     var body = model.GetComponent<Rigidbody>();
                     var v = body != null ? body.velocity : Vector3.Zero;
                     bool falls = body != null && body.useGravity && !body.IsSleeping();
-                    Follow(p.X, p.Y, v.X, v.Y, r, falls ? g : 0f, edge, tankTop, muzzleY, lo, hi);
+                    Follow(p.X, p.Y, v.X, v.Y, r, falls ? g : 0f, edge, tankTop, lo, hi);
                 }
             }
         }
@@ -267,13 +263,13 @@ public sealed class AutoPlayer : Component
     /// Follows a ball a moment ahead (gravity, floor and wall bounces): marks when and where it is low
     /// enough to touch the tank, and notes where a bullet fired now would meet it.
     /// </summary>
-    private void Follow(float x, float y, float vx, float vy, float r, float g, ScreenEdge edge, float tankTop, float muzzleY,
-        float lo, float hi)
+    private void Follow(float x, float y, float vx, float vy, float r, float g, ScreenEdge edge, float tankTop, float lo, float hi)
     {
         float half = edge.width * 0.5f;
         float floor = GameScene.FloorY;
         float span = (hi - lo) / (Candidates - 1);
-        float bulletY = muzzleY;
+        // Shots leave from the tank's top.
+        float bulletY = tankTop;
         float bulletStep = bulletPerStep;
         float height = y - floor;
         bool aimed = false;

@@ -22,11 +22,7 @@ internal static class UiBuild
     /// <summary>A bare rect: a group that only lays out its children.</summary>
     public static GameObject Rect(GameObject parent, string name, Vector2 pos, Vector2 size, Vector2? anchor = null, bool active = true)
     {
-        var go = new GameObject(name, parent.World, parent.transform);
-        if (!active)
-        {
-            go.SetActive(false);
-        }
+        var go = SceneRoots.Child(parent, name, active);
         var a = anchor ?? Center;
         go.AddComponent(new RectTransform { anchorMin = a, anchorMax = a, sizeDelta = size }).anchoredPosition = pos;
         return go;
@@ -35,11 +31,7 @@ internal static class UiBuild
     /// <summary>A rect over the whole parent.</summary>
     public static GameObject Stretch(GameObject parent, string name, bool active = true)
     {
-        var go = new GameObject(name, parent.World, parent.transform);
-        if (!active)
-        {
-            go.SetActive(false);
-        }
+        var go = SceneRoots.Child(parent, name, active);
         go.AddComponent(new RectTransform()).Stretch();
         return go;
     }

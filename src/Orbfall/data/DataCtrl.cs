@@ -126,6 +126,7 @@ public sealed class DataCtrl
         {
             return;
         }
+        // A load that failed part way leaves nothing behind for the next attempt to add to.
         fireSpeeds = new List<FireSpeed>();
         firePowers = new List<FirePower>();
         coinsUpgrades = new List<CoinsUpgrade>();
@@ -136,6 +137,13 @@ public sealed class DataCtrl
         stageLists = new List<StageList>();
         localAdsLists = new List<LocalAdsList>();
         robotNames = new List<RobotName>();
+        bossConfigs = new List<BossConfig>();
+        bonusBalls = new List<BonusBalls>();
+        bossSkills = new List<BossSkills>();
+        endlessStages = new List<EndlessStage>();
+        endlessProps = new List<EndlessProp>();
+        bounceBalls = new List<BounceBall>();
+        chestRewards = new List<ChestReward>();
         ReadUserLocalData();
         ReadLocalizationData();
         ReadCommonData();
@@ -148,16 +156,9 @@ public sealed class DataCtrl
         ReadCarList();
         ReadStageList();
         ReadRobotName();
-        bossConfigs = new List<BossConfig>();
-        bonusBalls = new List<BonusBalls>();
-        bossSkills = new List<BossSkills>();
         ReadBossConfig();
         ReadBonusBalls();
         ReadBossSkills();
-        endlessStages = new List<EndlessStage>();
-        endlessProps = new List<EndlessProp>();
-        bounceBalls = new List<BounceBall>();
-        chestRewards = new List<ChestReward>();
         ReadEndlessStages();
         ReadEndlessProps();
         ReadBounceBalls();

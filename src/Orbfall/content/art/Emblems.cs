@@ -187,29 +187,6 @@ internal static class Emblems
         c.DrawRect(new SKRect(cx - r * 0.06f, cy + r * 0.25f, cx + r * 0.06f, cy + r * 0.6f), hole);
     }
 
-    /// <summary>Two slanted brows and narrowed eyes: the face of the mad state.</summary>
-    public static void AngryFace(SKCanvas c, float cx, float cy, float r, SKColor ink)
-    {
-        using var eye = ArtKit.Fill(SKColors.White);
-        using var pupil = ArtKit.Fill(ink);
-        for (int s = -1; s <= 1; s += 2)
-        {
-            float ex = cx + s * r * 0.42f, ey = cy - r * 0.05f;
-            using var lid = ArtKit.Poly(ex - r * 0.3f, ey - r * 0.08f * -s, ex + r * 0.3f, ey + r * 0.08f * -s,
-                ex + r * 0.26f, ey + r * 0.25f, ex - r * 0.26f, ey + r * 0.25f);
-            c.DrawPath(lid, eye);
-            c.DrawCircle(ex - s * r * 0.04f, ey + r * 0.13f, r * 0.1f, pupil);
-            using var brow = ArtKit.Stroke(ink, r * 0.14f);
-            c.DrawLine(ex - r * 0.34f * s, ey - r * 0.32f, ex + r * 0.3f * s, ey - r * 0.1f, brow);
-        }
-
-        using var mouth = new SKPath();
-        mouth.MoveTo(cx - r * 0.3f, cy + r * 0.55f);
-        mouth.QuadTo(cx, cy + r * 0.35f, cx + r * 0.3f, cy + r * 0.55f);
-        using var m = ArtKit.Stroke(ink, r * 0.12f);
-        c.DrawPath(mouth, m);
-    }
-
     /// <summary>A burst of jagged rays: the blast.</summary>
     public static void Burst(SKCanvas c, float cx, float cy, float r, SKColor outer, SKColor inner)
     {
