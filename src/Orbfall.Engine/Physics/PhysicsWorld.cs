@@ -337,11 +337,12 @@ public sealed class PhysicsWorld
             {
                 // One circle per body does the bouncing; any further shapes on it ride along.
                 var circle = (CircleCollider)c;
-                circle.GetWorldShape(out float cx, out float cy, out _, out _);
+                circle.GetWorldShape(out float cx, out float cy, out float r, out _);
                 var bp = body.transform.position;
                 body.solidCircle = circle;
                 body.solidOffsetX = cx - bp.X;
                 body.solidOffsetY = cy - bp.Y;
+                body.solidRadius = r;
             }
         }
         Array.Clear(colliderBodies, n, colliderBodies.Length - n);
@@ -377,9 +378,7 @@ public sealed class PhysicsWorld
                 if (circle != null)
                 {
                     double cx = pos.X + body.solidOffsetX, cy = pos.Y + body.solidOffsetY;
-                    var s = circle.transform.lossyScale;
-                    circle.GetHalfExtents(MathF.Abs(s.X), MathF.Abs(s.Y), out float r, out _);
-                    solids.Move(circle, body, r, pos.Z, ignoreMask[circle.gameObject.layer], ref cx, ref cy, ref vx, ref vy, gx, gy, dt);
+                    solids.Move(circle, body, body.solidRadius, pos.Z, ignoreMask[circle.gameObject.layer], ref cx, ref cy, ref vx, ref vy, gx, gy, dt);
                     pos.X = (float)(cx - body.solidOffsetX);
                     pos.Y = (float)(cy - body.solidOffsetY);
                 }
