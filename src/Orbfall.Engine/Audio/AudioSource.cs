@@ -1,6 +1,5 @@
 namespace Orbfall.Engine.Audio;
 
-// CONTRACT: the audio work fills this in; keep these members.
 /// <summary>
 /// Plays one clip through the world's audio backend, plus short one-shots on top. Only an
 /// active, enabled source plays; disabling or destroying it stops everything it started.

@@ -110,7 +110,7 @@ public sealed class GameObject
         }
         // Copy: an Awake or OnEnable may add components or children. PERF: the copies are pooled
         // buffers, since pools switch objects on and off every frame.
-        var comps = RentCopy(go.components);
+        var comps = RentCopy(ref componentBuffers, go.components);
         for (int i = 0; i < comps.Count; i++)
         {
             if (go.activeInHierarchy)
@@ -118,8 +118,8 @@ public sealed class GameObject
                 go.world.ActivateComponent(comps[i]);
             }
         }
-        Return(comps);
-        var kids = RentCopy(go.transform.children);
+        Return(componentBuffers!, comps);
+        var kids = RentCopy(ref transformBuffers, go.transform.children);
         for (int i = 0; i < kids.Count; i++)
         {
             if (go.activeInHierarchy)
@@ -127,18 +127,18 @@ public sealed class GameObject
                 ActivateTree(kids[i].gameObject);
             }
         }
-        Return(kids);
+        Return(transformBuffers!, kids);
     }
 
     private static void DeactivateTree(GameObject go)
     {
-        var comps = RentCopy(go.components);
+        var comps = RentCopy(ref componentBuffers, go.components);
         for (int i = 0; i < comps.Count; i++)
         {
             go.world.DeactivateComponent(comps[i]);
         }
-        Return(comps);
-        var kids = RentCopy(go.transform.children);
+        Return(componentBuffers!, comps);
+        var kids = RentCopy(ref transformBuffers, go.transform.children);
         for (int i = 0; i < kids.Count; i++)
         {
             if (kids[i].gameObject.activeSelf)
@@ -146,7 +146,7 @@ public sealed class GameObject
                 DeactivateTree(kids[i].gameObject);
             }
         }
-        Return(kids);
+        Return(transformBuffers!, kids);
     }
 
     [ThreadStatic]
@@ -155,10 +155,10 @@ public sealed class GameObject
     [ThreadStatic]
     private static List<List<Transform>>? transformBuffers;
 
-    private static List<Component> RentCopy(List<Component> source)
+    private static List<T> RentCopy<T>(ref List<List<T>>? buffers, List<T> source)
     {
-        var pool = componentBuffers ??= new List<List<Component>>();
-        List<Component> list;
+        var pool = buffers ??= new List<List<T>>();
+        List<T> list;
         if (pool.Count > 0)
         {
             list = pool[^1];
@@ -166,7 +166,7 @@ public sealed class GameObject
         }
         else
         {
-            list = new List<Component>();
+            list = new List<T>();
         }
         for (int i = 0; i < source.Count; i++)
         {
@@ -175,36 +175,10 @@ public sealed class GameObject
         return list;
     }
 
-    private static List<Transform> RentCopy(List<Transform> source)
-    {
-        var pool = transformBuffers ??= new List<List<Transform>>();
-        List<Transform> list;
-        if (pool.Count > 0)
-        {
-            list = pool[^1];
-            pool.RemoveAt(pool.Count - 1);
-        }
-        else
-        {
-            list = new List<Transform>();
-        }
-        for (int i = 0; i < source.Count; i++)
-        {
-            list.Add(source[i]);
-        }
-        return list;
-    }
-
-    private static void Return(List<Component> list)
+    private static void Return<T>(List<List<T>> buffers, List<T> list)
     {
         list.Clear();
-        componentBuffers!.Add(list);
-    }
-
-    private static void Return(List<Transform> list)
-    {
-        list.Clear();
-        transformBuffers!.Add(list);
+        buffers.Add(list);
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Orbfall.Engine.Physics;
 
-// CONTRACT: the physics work fills in the solver; keep these members.
 /// <summary>A solid contact, handed to OnCollisionEnter of both objects' components. Reused; do not keep it.</summary>
 public sealed class Collision
 {

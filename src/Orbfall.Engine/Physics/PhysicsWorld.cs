@@ -121,8 +121,7 @@ public sealed class PhysicsWorld
         }
         else if (b.physicsIndex < 0)
         {
-            b.physicsIndex = bodies.Count;
-            bodies.Add(b);
+            AddNow(b);
         }
     }
 
@@ -162,6 +161,12 @@ public sealed class PhysicsWorld
         c.physicsIndex = colliders.Count;
         c.physicsId = ++nextId;
         colliders.Add(c);
+    }
+
+    private void AddNow(Rigidbody b)
+    {
+        b.physicsIndex = bodies.Count;
+        bodies.Add(b);
     }
 
     private void RemoveNow(Collider c)
@@ -235,8 +240,7 @@ public sealed class PhysicsWorld
             }
             else if (b.physicsIndex < 0 && b.physicsWanted)
             {
-                b.physicsIndex = bodies.Count;
-                bodies.Add(b);
+                AddNow(b);
             }
         }
         pendingBodies.Clear();
@@ -333,11 +337,12 @@ public sealed class PhysicsWorld
             {
                 // One circle per body does the bouncing; any further shapes on it ride along.
                 var circle = (CircleCollider)c;
-                circle.GetWorldShape(out float cx, out float cy, out _, out _);
+                circle.GetWorldShape(out float cx, out float cy, out float r, out _);
                 var bp = body.transform.position;
                 body.solidCircle = circle;
                 body.solidOffsetX = cx - bp.X;
                 body.solidOffsetY = cy - bp.Y;
+                body.solidRadius = r;
             }
         }
         Array.Clear(colliderBodies, n, colliderBodies.Length - n);
@@ -373,9 +378,7 @@ public sealed class PhysicsWorld
                 if (circle != null)
                 {
                     double cx = pos.X + body.solidOffsetX, cy = pos.Y + body.solidOffsetY;
-                    var s = circle.transform.lossyScale;
-                    circle.GetHalfExtents(MathF.Abs(s.X), MathF.Abs(s.Y), out float r, out _);
-                    solids.Move(circle, body, r, pos.Z, ignoreMask[circle.gameObject.layer], ref cx, ref cy, ref vx, ref vy, gx, gy, dt);
+                    solids.Move(circle, body, body.solidRadius, pos.Z, ignoreMask[circle.gameObject.layer], ref cx, ref cy, ref vx, ref vy, gx, gy, dt);
                     pos.X = (float)(cx - body.solidOffsetX);
                     pos.Y = (float)(cy - body.solidOffsetY);
                 }
@@ -555,22 +558,24 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            collision.relativeVelocity = rec.relativeVelocity;
-            collision.point = rec.point;
-            collision.collider = rec.box;
-            collision.normal = rec.normal;
-            Send(ContactPhase.Collision, rec.circle, rec.box);
+            SendCollision(rec, rec.circle, rec.box, rec.normal);
             if (!Live(rec.circle) || !Live(rec.box))
             {
                 continue;
             }
-            collision.relativeVelocity = rec.relativeVelocity;
-            collision.point = rec.point;
-            collision.collider = rec.circle;
-            collision.normal = -rec.normal;
-            Send(ContactPhase.Collision, rec.box, rec.circle);
+            SendCollision(rec, rec.box, rec.circle, -rec.normal);
         }
         collision.collider = null!;
+    }
+
+    // The shared Collision is filled afresh for each side: a callback may have changed it.
+    private void SendCollision(in ContactRecord rec, Collider target, Collider other, Vector3 normal)
+    {
+        collision.relativeVelocity = rec.relativeVelocity;
+        collision.point = rec.point;
+        collision.collider = other;
+        collision.normal = normal;
+        Send(ContactPhase.Collision, target, other);
     }
 
     private void DeliverTriggers()

@@ -49,10 +49,11 @@ public sealed class Rigidbody : Component
     internal bool physicsWanted;
     internal bool physicsQueued;
 
-    // The shape that bounces this body off solid boxes, picked afresh each step.
+    // The shape that bounces this body off solid boxes, picked (and measured) afresh each step.
     internal CircleCollider? solidCircle;
     internal float solidOffsetX;
     internal float solidOffsetY;
+    internal float solidRadius;
 
     protected internal override void OnEnable()
     {

@@ -36,7 +36,7 @@ public sealed class TweenManager
 
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
-        walking++;
+        EnterWalk();
         try
         {
             int n = tweens.Count;
@@ -51,8 +51,7 @@ public sealed class TweenManager
         }
         finally
         {
-            walking--;
-            Compact();
+            ExitWalk();
         }
     }
 
@@ -119,43 +118,23 @@ public sealed class TweenManager
     }
 
     /// <summary>Kills the tweens on target, and whole sequences that move it; returns how many.</summary>
-    public int Kill(object target, bool complete = false)
-    {
-        int killed = 0;
-        walking++;
-        try
-        {
-            int n = tweens.Count;
-            for (int i = 0; i < n; i++)
-            {
-                var t = tweens[i];
-                if (Matches(t, target))
-                {
-                    t.Kill(complete);
-                    killed++;
-                }
-            }
-        }
-        finally
-        {
-            walking--;
-            Compact();
-        }
-        return killed;
-    }
+    public int Kill(object target, bool complete = false) => KillWhere(all: false, target, complete);
 
     /// <summary>Kills every tween; ones started by completion callbacks meanwhile survive.</summary>
-    public int KillAll(bool complete = false)
+    public int KillAll(bool complete = false) => KillWhere(all: true, null, complete);
+
+    // all: every top-level tween, else those Matches picks. Tweens added during the walk are not visited.
+    private int KillWhere(bool all, object? target, bool complete)
     {
         int killed = 0;
-        walking++;
+        EnterWalk();
         try
         {
             int n = tweens.Count;
             for (int i = 0; i < n; i++)
             {
                 var t = tweens[i];
-                if (t.isAlive && t.parent == null)
+                if (all ? t.isAlive && t.parent == null : Matches(t, target!))
                 {
                     t.Kill(complete);
                     killed++;
@@ -164,8 +143,7 @@ public sealed class TweenManager
         }
         finally
         {
-            walking--;
-            Compact();
+            ExitWalk();
         }
         return killed;
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Orbfall.Engine.UI;
 
-// CONTRACT: the UI work fills this in; keep these members.
 /// <summary>
 /// Clicks when the pointer is pressed and released over it (topmost raycast target) while interactable.
 /// Shrinks a little while held.
