@@ -48,6 +48,9 @@ public sealed class World
     public AppServices App { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>The single instances this world's objects find each other by.</summary>
+    public WorldRegistry Registry { get; } = new();
+
     /// <summary>The camera that draws the play field; set by the scene.</summary>
     public Camera? MainCamera { get; set; }
 

@@ -27,14 +27,20 @@ public sealed class DataCtrl
     private string?[] carKeys = new string?[16];
     private string?[] sceneKeys = new string?[16];
 
-    /// <summary>The data controller, created from the running world on first access.</summary>
-    public static DataCtrl Instance => instance ??= Create(World.Current);
+    /// <summary>
+    /// The data controller, created from the running world on first access and kept for the
+    /// process. A world given its own controller (tests running side by side) reads that one.
+    /// </summary>
+    public static DataCtrl Instance => World.CurrentOrNull?.Registry.Get<DataCtrl>() ?? (instance ??= Create(World.Current));
 
     private static DataCtrl Create(World world) =>
         new(world.Store, world.Resources, world.App, world.Physics.gravity, world.Time.time);
 
     /// <summary>Replaces the process-wide controller (null: the next access builds a new one). For tests.</summary>
     internal static void Reset(DataCtrl? replacement = null) => instance = replacement;
+
+    /// <summary>Gives one world its own controller in place of the process-wide one. For tests.</summary>
+    internal static void UseFor(World world, DataCtrl data) => world.Registry.Set(data);
 
     internal DataCtrl(IKeyValueStore store, ITextResources resources, AppServices app, Vector3 gravity, float clockNow)
     {

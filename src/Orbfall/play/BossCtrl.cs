@@ -61,7 +61,7 @@ public sealed class BossCtrl : Component
         boss = bossId >= 0 && bossId < bossList.Count ? bossList[bossId] : null;
         if (boss != null)
         {
-            float z = UtilsCtrl.Instance.Here(World)?.screenEdge.gamePosZ ?? 0f;
+            float z = UtilsCtrl.Instance?.screenEdge.gamePosZ ?? 0f;
             boss.transform.position = new Vector3(0f, 0.5f, z);
             boss.GetComponent<Boss>()?.Init(bossId, 0f);
             boss.SetActive(true);
@@ -118,11 +118,11 @@ public sealed class BossCtrl : Component
         }
 
         var bonus = d.bonusBalls;
-        var particles = ParticlePool.particlePoolInstance.Here(World);
+        var particles = ParticlePool.particlePoolInstance;
         if (isIce && Expired(BuffType.ICE, now - iceTimeCount, bonus[IceBonus].time))
         {
             isIce = false;
-            EnemysPool.Instance.Here(World)?.releaseIce();
+            EnemysPool.Instance?.releaseIce();
             particles?.ReleaseIce();
             Buffs?.UpdateBuff(BuffType.ICE, 1f);
         }
@@ -171,12 +171,12 @@ public sealed class BossCtrl : Component
             return;
         }
 
-        AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.BOOMXL);
-        BulletsPool.Instance.Here(World)?.clear();
-        EnemysPool.Instance.Here(World)?.clear();
-        var particles = ParticlePool.particlePoolInstance.Here(World);
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.BOOMXL);
+        BulletsPool.Instance?.clear();
+        EnemysPool.Instance?.clear();
+        var particles = ParticlePool.particlePoolInstance;
         particles?.clear();
-        ShakeCtrl.shakeInstance.Here(World)?.clear();
+        ShakeCtrl.shakeInstance?.clear();
         ReleaseAllSkills();
         if (boss != null)
         {

@@ -150,7 +150,7 @@ public sealed class Emitter : Component
 
         if (safeStatus)
         {
-            ParticlePool.particlePoolInstance.Here(World)?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
+            ParticlePool.particlePoolInstance?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
             if (safeTime - now <= 0)
             {
                 SetSafeStatus(false, false);
@@ -170,7 +170,7 @@ public sealed class Emitter : Component
                 }
                 if (Props?.IsMad() != true)
                 {
-                    ParticlePool.particlePoolInstance.Here(World)?.ReleaseMad();
+                    ParticlePool.particlePoolInstance?.ReleaseMad();
                 }
                 Buffs?.UpdateBuff(BuffType.CARMAD, 1f);
             }
@@ -229,7 +229,7 @@ public sealed class Emitter : Component
         int type = d.selectedTank == 12 && madStatus ? 1 : 0;
         var muzzle = Muzzle(d.selectedTank);
         var muzzlePos = muzzle != null ? muzzle.position : transform.position;
-        var pool = BulletsPool.Instance.Here(World);
+        var pool = BulletsPool.Instance;
         var offsets = bulletOffsetX[j];
         for (int i = 0; i < emits[j]; i++)
         {
@@ -331,7 +331,7 @@ public sealed class Emitter : Component
             {
                 madStatus = true;
                 enemyTime = Time.time;
-                ParticlePool.particlePoolInstance.Here(World)?.Mad();
+                ParticlePool.particlePoolInstance?.Mad();
                 Buffs?.CreateBuff(BuffType.CARMAD);
             }
         }
@@ -348,11 +348,11 @@ public sealed class Emitter : Component
         safeStatus = safe;
         if (!safe)
         {
-            ParticlePool.particlePoolInstance.Here(World)?.ReleaseShield();
+            ParticlePool.particlePoolInstance?.ReleaseShield();
             return;
         }
         var d = DataCtrl.Instance;
-        ParticlePool.particlePoolInstance.Here(World)?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
+        ParticlePool.particlePoolInstance?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
         safeTime = Time.time + (isPropEnemy ? d.endlessProps[5].parm1 : 3f);
     }
 

@@ -55,7 +55,7 @@ public sealed class PlayFixture
         });
         World.MakeCurrent();
         Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
-        DataCtrl.Reset(Data);
+        DataCtrl.UseFor(World, Data);
         Data.InitData();
         configure?.Invoke(Data);
         World.Scenes.Register(SceneIndex, Build);

@@ -44,7 +44,7 @@ public sealed class GameWorld
         World.MakeCurrent();
         Assert.True(GameSetup.RegisterScenes(World));
         Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
-        DataCtrl.Reset(Data);
+        DataCtrl.UseFor(World, Data);
         if (boot)
         {
             Host.LoadScene(GameSetup.BootScene);

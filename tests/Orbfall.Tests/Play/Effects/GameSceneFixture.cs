@@ -29,7 +29,7 @@ public sealed class GameSceneFixture
         World.MakeCurrent();
         Assert.True(GameSetup.RegisterScenes(World));
         Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
-        DataCtrl.Reset(Data);
+        DataCtrl.UseFor(World, Data);
         Data.InitData();
         configure?.Invoke(Data);
         Host.LoadScene(GameSetup.GameScene);
