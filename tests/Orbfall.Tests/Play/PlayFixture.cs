@@ -1,18 +1,18 @@
 using System.Numerics;
-using Orbfall.Content;
 using Orbfall.Data;
-using Orbfall.Engine;
 using Orbfall.Engine.App;
 using Orbfall.Engine.Hosting;
 using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Storage;
 using Orbfall.Engine.UI;
+using Orbfall.Engine;
 using Orbfall.Flow;
 using Orbfall.Modes;
 using Orbfall.Play;
+using Orbfall.Scenes;
 using Orbfall.Services;
-using static Orbfall.Content.SceneRoots;
+using static Orbfall.Scenes.SceneRoots;
 
 namespace Orbfall.Tests.Play;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Orbfall.Content;
 using Orbfall.Data;
-using Orbfall.Engine;
 using Orbfall.Engine.App;
 using Orbfall.Engine.Hosting;
 using Orbfall.Engine.Storage;
+using Orbfall.Engine;
 using Orbfall.Flow;
 using Orbfall.Play;
+using Orbfall.Scenes;
 
 namespace Orbfall.Tests.Play.Effects;
 
