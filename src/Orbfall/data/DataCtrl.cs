@@ -6,8 +6,6 @@ using Orbfall.Engine;
 using Orbfall.Engine.App;
 using Orbfall.Engine.Resources;
 using Orbfall.Engine.Storage;
-using Orbfall.Flow;
-using Orbfall.Play;
 
 namespace Orbfall.Data;
 
@@ -586,7 +584,7 @@ public sealed class DataCtrl
     /// <summary>Factor on the numbers of boss-fight balls, growing with each skill cycle.</summary>
     public float GetBossEnemyParm()
     {
-        var boss = World.Current.Find("BossObject")?.GetComponent<BossCtrl>()
+        var boss = World.Current.Find("BossObject")?.GetComponent<IBossFight>()
             ?? throw new InvalidOperationException("Boss-fight balls need the scene object BossObject with its BossCtrl.");
         return (boss.bossEnemyStage - 1) * Num(commonData.bossEnemyParm) + 1f;
     }

@@ -8,7 +8,7 @@ using Orbfall.Services;
 namespace Orbfall.Play;
 
 /// <summary>Runs a boss fight from "BossObject": life, the ball schedule in phases, the bonus states and the end.</summary>
-public sealed class BossCtrl : Component
+public sealed class BossCtrl : Component, IBossFight
 {
     // Rows of the bonus-ball table.
     private const int IceBonus = 1;
@@ -37,6 +37,8 @@ public sealed class BossCtrl : Component
     public float madTimeCount;
     public float doubleTimeCount;
     public int bossEnemyStage = 1;
+
+    int IBossFight.bossEnemyStage => bossEnemyStage;
     public Vector3 bossPos;
 
     private MyGame? game;

@@ -1,4 +1,4 @@
-namespace Orbfall.Flow;
+namespace Orbfall.Data;
 
 /// <summary>Kinds of item reward.</summary>
 public enum DropType
