@@ -1,4 +1,3 @@
-using Orbfall.Engine.Animation;
 using Orbfall.Engine.App;
 using Orbfall.Engine.Audio;
 using Orbfall.Engine.Input;

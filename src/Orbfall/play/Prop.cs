@@ -4,7 +4,6 @@ using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Physics;
 using Orbfall.Flow;
-using Orbfall.Services;
 
 namespace Orbfall.Play;
 

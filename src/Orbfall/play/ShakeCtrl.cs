@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbfall.Engine;
-using Orbfall.Engine.Tweening;
 
 namespace Orbfall.Play;
 
