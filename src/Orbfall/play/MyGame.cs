@@ -180,7 +180,8 @@ public sealed class MyGame : Component
                     MoveEmitter(true, target);
                 }
             }
-            else if (gameStatus == GameStatus.READY && input.GetKeyDown(GameKey.Fire))
+            // Space starts the run only from the start screen itself, not from a panel laid over it.
+            else if (gameStatus == GameStatus.READY && input.GetKeyDown(GameKey.Fire) && StartAnim?.gameObject.activeInHierarchy != false)
             {
                 BeginRun();
             }

@@ -30,6 +30,10 @@ public sealed class GACtrl : Component
     public void LogSceneUsedProgressionEventStart(int sceneId) =>
         Progression("Start", "SceneUsed", "scene_" + sceneId.ToString(CultureInfo.InvariantCulture));
 
+    // PLACEHOLDER: the analytics work sends this as a design event; until it lands it is logged like the rest.
+    public void LogUpgradeDesignEventStart(string upgradeType, int level) =>
+        GameLog.Shared.Info("Analytics design: UpgradeLevel:" + upgradeType + ", " + level.ToString(CultureInfo.InvariantCulture));
+
     private static string Stage(int stage) => "Stage_" + stage.ToString(CultureInfo.InvariantCulture);
 
     private static void Progression(string status, string first, string second, string? score = null) =>

@@ -14,12 +14,16 @@ namespace Orbfall.Tools;
 /// The built-in player (--autoplay). It uses the finger as a player would: a tap starts the run,
 /// then it holds the pointer down (so the tank fires) and drags it to where the tank should be:
 /// under the most urgent ball, but never where a ball will come down within the next moments.
-/// End screens get a tap after a short look.
+/// End screens get a tap after a short look. On the start screen it first spends its coins (see
+/// AutoPlayer.Upgrades).
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed partial class AutoPlayer : Component
 {
     /// <summary>Screen row the finger works on: on the field, below every HUD element.</summary>
     public const float FingerY = 740f;
+
+    /// <summary>Screen row of the tap that starts a run: the prompt's row, clear of the upgrade panel and the mode buttons.</summary>
+    public const float FieldTapY = 600f;
 
     private const int Candidates = 29;
     private const float Horizon = 0.9f;
@@ -86,15 +90,15 @@ public sealed class AutoPlayer : Component
         {
             // The second half of a tap: lift the finger one frame after it went down.
             tapping = false;
-            World.Input.Release(new Vector2(Camera.ReferenceWidth * 0.5f, 560f));
+            World.Input.Release(new Vector2(Camera.ReferenceWidth * 0.5f, FieldTapY));
             return;
         }
         switch (status)
         {
             case GameStatus.READY:
-                if (framesInStatus > 20)
+                if (framesInStatus > 20 && !Shopping())
                 {
-                    Tap(new Vector2(Camera.ReferenceWidth * 0.5f, 560f));
+                    Tap(new Vector2(Camera.ReferenceWidth * 0.5f, FieldTapY));
                 }
                 break;
             case GameStatus.GAMING:

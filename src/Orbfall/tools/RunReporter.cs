@@ -11,7 +11,7 @@ namespace Orbfall.Tools;
 /// score, coins gained, runs, deaths, bosses defeated, the busiest field and how often a pool had
 /// to grow. The game screen is rebuilt for every run, so the tallies live with the world.
 /// </summary>
-public sealed class RunReporter : Component
+public sealed partial class RunReporter : Component
 {
     private static readonly ConditionalWeakTable<World, RunTally> Tallies = new();
 
@@ -70,6 +70,7 @@ public sealed class RunReporter : Component
             dirty = true;
         }
         int stage = StageNumber(d);
+        TimeStage(started, stage);
         if (started && stage != tally.stageEnd)
         {
             tally.stageEnd = stage;
@@ -229,6 +230,8 @@ public sealed class RunReporter : Component
         Put(extras, 6, "bossesDefeated", tally.bossesDefeated);
         Put(extras, 7, "maxBallsOnField", tally.maxBallsOnField);
         Put(extras, 8, "poolGrowths", tally.poolGrowths);
+        Put(extras, 9, "upgradesBought", tally.upgradesBought);
+        extras["stageSeconds"] = tally.stageSeconds;
     }
 
     private void Put(Dictionary<string, object> extras, int slot, string key, int value)

@@ -15,7 +15,11 @@ public sealed class RunTally
     public int maxBallsOnField;
     public int growthsBefore;
     public int poolGrowths;
+    public int upgradesBought;
+
+    /// <summary>Seconds of play each cleared stage took, in the order they were cleared.</summary>
+    public readonly List<float> stageSeconds = new();
 
     internal string? publishedMode;
-    internal readonly int[] published = [-1, -1, -1, -1, -1, -1, -1, -1, -1];
+    internal readonly int[] published = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
 }
