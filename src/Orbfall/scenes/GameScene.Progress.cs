@@ -173,8 +173,9 @@ internal sealed partial class GameScene
             garage.cars.Add(btn);
         }
 
-        BuildStand(garage);
-        BuildShowcase();
+        var effects = Root("_SelectTankEffects");
+        BuildStand(garage, effects);
+        BuildShowcase(effects);
     }
 
     /// <summary>"Canvas/SkinObject": the close button, the lock notice and the scene thumbnails along the bottom.</summary>
@@ -246,10 +247,9 @@ internal sealed partial class GameScene
     }
 
     /// <summary>The garage's stand under the tank: a soft light behind it and a plinth under its wheels.</summary>
-    private void BuildStand(CarList list)
+    private void BuildStand(CarList list, GameObject effects)
     {
-        var stand = Root("Stand");
-        stand.SetActive(false);
+        var stand = Child(effects, "Stand", active: false);
         stand.transform.position = new Vector3(StandPos.X, StandPos.Y, 0);
         var glow = Child(stand, "Glow");
         glow.AddComponent(new ShapeRenderer
@@ -286,9 +286,8 @@ internal sealed partial class GameScene
     /// Frenzy embers for tank 12, a shot stream into an electric target for tank 10, sparkles along
     /// the beams for tank 11 (whose beams are the tank's own).
     /// </summary>
-    private void BuildShowcase()
+    private void BuildShowcase(GameObject root)
     {
-        var root = Root("_SelectTankEffects");
         var cam = Child(root, "Camera", active: false);
         cam.AddComponent(new Camera { orthographicSize = HalfHeight }).enabled = false;
 
