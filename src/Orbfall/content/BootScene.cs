@@ -16,7 +16,7 @@ internal static class BootScene
         // Services that outlive every game screen.
         var services = new GameObject("SdkCtrl", world);
         services.SetActive(false);
-        services.AddComponent<SdkCtrl>();
+        var sdk = services.AddComponent<SdkCtrl>();
         services.AddComponent<GACtrl>();
         services.AddComponent<AFCtrl>();
         world.DontDestroyOnLoad(services);
@@ -29,6 +29,7 @@ internal static class BootScene
         canvas.AddComponent<Canvas>();
         canvas.AddComponent(new RectTransform()).Stretch();
         UiBuild.Img(canvas, "Logo", "logo", new Vector2(0, -60), new Vector2(456, 156));
+        sdk.welcome = UiBuild.Txt(canvas, "Welcome", "", new Vector2(0, 90), new Vector2(640, 60), 34);
 
         var boot = new GameObject("Boot", world);
         boot.SetActive(false);
