@@ -19,6 +19,7 @@ internal static class BootScene
         var sdk = services.AddComponent<SdkCtrl>();
         services.AddComponent<GACtrl>();
         services.AddComponent<AFCtrl>();
+        services.AddComponent<VideoReel>();
         world.DontDestroyOnLoad(services);
 
         var cam = new GameObject("Main Camera", world);
