@@ -14,20 +14,17 @@ public sealed class GACtrl : Component
     public const string StatusComplete = "complete";
     public const string StatusFail = "fail";
 
-    public static GACtrl? sInstance { get; private set; }
+    public static GACtrl? Instance => World.CurrentOrNull?.Registry.Get<GACtrl>();
 
-    public static GACtrl? Instance => sInstance;
+    public static GACtrl? sInstance => Instance;
 
     private AnalyticsQueue? queue;
 
-    protected override void Awake() => sInstance = this;
+    protected override void Awake() => World.Registry.Set(this);
 
     protected override void OnDestroy()
     {
-        if (sInstance == this)
-        {
-            sInstance = null;
-        }
+        World.Registry.Remove(this);
     }
 
     protected override void Start() => Queue().Start();

@@ -22,7 +22,7 @@ public sealed class SdkCtrl : Component
     /// <summary>With no time answer, the game screen opens this long after the request was sent.</summary>
     public const float TimeWaitSeconds = 5f;
 
-    public static SdkCtrl? Instance { get; private set; }
+    public static SdkCtrl? Instance => World.CurrentOrNull?.Registry.Get<SdkCtrl>();
 
     public const string ad_reward = "revive";
     public const string ad_overCoinsDouble = "overCoinsDouble";
@@ -83,16 +83,13 @@ public sealed class SdkCtrl : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Registry.Set(this);
         hub = ServiceHub.For(World);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Registry.Remove(this);
         if (rewardBasedVideo != null)
         {
             rewardBasedVideo.OnAdLoaded -= HandleRewardBasedVideoLoaded;
@@ -246,11 +243,7 @@ public sealed class SdkCtrl : Component
     public static void GotoGameScene()
     {
         var world = World.Current;
-        var sdk = Instance;
-        if (sdk != null && sdk.World == world && !sdk.gameObject.isDestroyed)
-        {
-            sdk.OnAdsResumeSound();
-        }
+        Instance?.OnAdsResumeSound();
         world.Time.timeScale = 1f;
         world.Scenes.LoadScene(GameSceneIndex);
     }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Orbfall.Content;
+using Orbfall.Scenes;
 using Orbfall.Engine;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.UI;
