@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine;
@@ -109,7 +108,7 @@ public sealed class BossCtrl : Component, IBossFight
             {
                 // The phase is over: the ball due now already follows the next phase's row.
                 timeCount = 0f;
-                nextEnemy = now + float.Parse(d.commonData.bossCommSkillTime, NumberStyles.Float, CultureInfo.InvariantCulture);
+                nextEnemy = now + d.common.bossCommSkillTime;
                 RandBossSkill();
                 bossEnemyStage += 1;
             }
