@@ -64,6 +64,8 @@ public static class Launcher
         World? world = null;
         SqliteKeyValueStore? store = null;
         IAudioBackend? audio = null;
+        ServicesHost? services = null;
+        Task<ServicesHost>? servicesStart = null;
         Exception? firstGameError = null;
         var report = new RunReport();
         int gen0Before = GC.CollectionCount(0);
@@ -77,12 +79,11 @@ public static class Launcher
 
             phase = "opening the save store";
             store = SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDir, "save.db"), log);
+            // The services server warms up while the audio and the world are made.
+            servicesStart = o.showcase ? null : ServicesHost.StartAsync(dataDir, o.servicesUrl, log);
 
             // Headless runs (tests, the built-in player) never start a browser; the address is still recorded.
             var app = new AppServices(dataDir, o.headless ? null : new SystemUrlOpener(log));
-#if DEBUG
-            app.isDevelopmentBuild = true;
-#endif
             if (o.language != null)
             {
                 app.languageOverride = GameLanguages.ToCulture(o.language);
@@ -118,9 +119,11 @@ public static class Launcher
             {
                 NoteIdleOptions(o, stdout);
             }
-            else if (o.timeUrl != null)
+            else if (servicesStart != null)
             {
-                stdout.WriteLine("orbfall: --time-url: not available yet (the game asks no time service yet).");
+                phase = "starting the game services";
+                services = servicesStart.GetAwaiter().GetResult();
+                services.Attach(world, o.timeUrl, ServicesHost.VideoModeOf(o.videos), o.headless);
             }
             if (o.headless && o.screenshot != null)
             {
@@ -153,13 +156,18 @@ public static class Launcher
         {
             log.Error($"Failed while {phase}: {e}");
             stderr.WriteLine($"orbfall: failed while {phase}: {e.GetType().Name}: {e.Message}");
+            services ??= TryFinish(servicesStart);
+            services?.AddToReport(report);
             WriteReport(reportPath, report, world, control, gen0Before, stderr);
+            ServicesHost.Stop(services, log);
             Cleanup(store, audio, log, previousLog, onCancel);
             return Failure;
         }
 
+        services?.AddToReport(report);
         bool reportOk = WriteReport(reportPath, report, world, control, gen0Before, stderr);
         int exceptions = world?.exceptionCount ?? 0;
+        ServicesHost.Stop(services, log);
         Cleanup(store, audio, log, previousLog, onCancel);
         if (exceptions > 0)
         {
@@ -167,6 +175,19 @@ public static class Launcher
             return Failure;
         }
         return reportOk ? 0 : Failure;
+    }
+
+    /// <summary>A server started before a failure is still stopped (and its database closed).</summary>
+    private static ServicesHost? TryFinish(Task<ServicesHost>? start)
+    {
+        try
+        {
+            return start?.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            return null;
+        }
     }
 
     private static void PassSettings(LaunchOptions o, AppServices app)
