@@ -1,18 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
-using Orbfall.Content;
 using Orbfall.Data;
 using Orbfall.Desktop.Audio;
 using Orbfall.Desktop.Cli;
 using Orbfall.Desktop.Hosting;
 using Orbfall.Desktop.Reporting;
 using Orbfall.Desktop.Showcase;
-using Orbfall.Engine;
 using Orbfall.Engine.App;
 using Orbfall.Engine.Audio;
 using Orbfall.Engine.Logging;
 using Orbfall.Engine.Resources;
 using Orbfall.Engine.Storage;
+using Orbfall.Engine;
+using Orbfall.Scenes;
 
 namespace Orbfall.Desktop;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Orbfall.Content;
+using Orbfall.Art;
 using Orbfall.Desktop.Fonts;
 using Orbfall.Desktop.Rendering;
-using Orbfall.Engine;
 using Orbfall.Engine.Input;
+using Orbfall.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -1,4 +1,4 @@
-using Orbfall.Content;
+using Orbfall.Art;
 using SkiaSharp;
 
 namespace Orbfall.Desktop.Rendering;

@@ -132,7 +132,7 @@ public sealed class Boss : Component
 
     private void StartSkill(BossConfig row)
     {
-        float w = UtilsCtrl.Instance.Here(World)?.screenEdge.width ?? 0f;
+        float w = UtilsCtrl.Instance?.screenEdge.width ?? 0f;
         switch (bossId)
         {
             case 0:
@@ -181,7 +181,7 @@ public sealed class Boss : Component
     private void ShieldBalls(int most)
     {
         shieldCandidates.Clear();
-        var pool = EnemysPool.Instance.Here(World);
+        var pool = EnemysPool.Instance;
         if (pool != null)
         {
             shieldCandidates.AddRange(pool.GetEnemys());
@@ -244,7 +244,7 @@ public sealed class Boss : Component
     /// <summary>A hit from a bullet or an electric ball: sound, pulse, spark turned toward the hit, then the damage.</summary>
     public void EnemyBossHurt(float hurt, Vector3 otherPos)
     {
-        AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.IMPACKSTONE);
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.IMPACKSTONE);
         Pulse(transform, currScale);
         HitSpark(World, transform.position, otherPos);
         Ctrl?.BossHurt(hurt);
@@ -266,13 +266,13 @@ public sealed class Boss : Component
 
     internal static void HitSpark(World world, Vector3 from, Vector3 otherPos)
     {
-        var spark = ParticlePool.particlePoolInstance.Here(world)?.GetPooledObject(otherPos, 1, 2);
+        var spark = ParticlePool.particlePoolInstance?.GetPooledObject(otherPos, 1, 2);
         if (spark == null)
         {
             return;
         }
         var e = spark.transform.localEulerAngles;
-        float angle = UtilsCtrl.Instance.Here(world)?.GetAngle(from, otherPos) ?? 0f;
+        float angle = UtilsCtrl.Instance?.GetAngle(from, otherPos) ?? 0f;
         spark.transform.localEulerAngles = new Vector3(e.X, e.Y, angle);
         spark.SetActive(true);
     }

@@ -8,7 +8,7 @@ using Orbfall.Services;
 namespace Orbfall.Play;
 
 /// <summary>Runs a boss fight from "BossObject": life, the ball schedule in phases, the bonus states and the end.</summary>
-public sealed class BossCtrl : Component
+public sealed class BossCtrl : Component, IBossFight
 {
     // Rows of the bonus-ball table.
     private const int IceBonus = 1;
@@ -37,6 +37,8 @@ public sealed class BossCtrl : Component
     public float madTimeCount;
     public float doubleTimeCount;
     public int bossEnemyStage = 1;
+
+    int IBossFight.bossEnemyStage => bossEnemyStage;
     public Vector3 bossPos;
 
     private MyGame? game;
@@ -61,7 +63,7 @@ public sealed class BossCtrl : Component
         boss = bossId >= 0 && bossId < bossList.Count ? bossList[bossId] : null;
         if (boss != null)
         {
-            float z = UtilsCtrl.Instance.Here(World)?.screenEdge.gamePosZ ?? 0f;
+            float z = UtilsCtrl.Instance?.screenEdge.gamePosZ ?? 0f;
             boss.transform.position = new Vector3(0f, 0.5f, z);
             boss.GetComponent<Boss>()?.Init(bossId, 0f);
             boss.SetActive(true);
@@ -118,11 +120,11 @@ public sealed class BossCtrl : Component
         }
 
         var bonus = d.bonusBalls;
-        var particles = ParticlePool.particlePoolInstance.Here(World);
+        var particles = ParticlePool.particlePoolInstance;
         if (isIce && Expired(BuffType.ICE, now - iceTimeCount, bonus[IceBonus].time))
         {
             isIce = false;
-            EnemysPool.Instance.Here(World)?.releaseIce();
+            EnemysPool.Instance?.releaseIce();
             particles?.ReleaseIce();
             Buffs?.UpdateBuff(BuffType.ICE, 1f);
         }
@@ -171,12 +173,12 @@ public sealed class BossCtrl : Component
             return;
         }
 
-        AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.BOOMXL);
-        BulletsPool.Instance.Here(World)?.clear();
-        EnemysPool.Instance.Here(World)?.clear();
-        var particles = ParticlePool.particlePoolInstance.Here(World);
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.BOOMXL);
+        BulletsPool.Instance?.clear();
+        EnemysPool.Instance?.clear();
+        var particles = ParticlePool.particlePoolInstance;
         particles?.clear();
-        ShakeCtrl.shakeInstance.Here(World)?.clear();
+        ShakeCtrl.shakeInstance?.clear();
         ReleaseAllSkills();
         if (boss != null)
         {

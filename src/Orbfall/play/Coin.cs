@@ -2,7 +2,6 @@ using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Physics;
-using Orbfall.Engine.Tweening;
 using Orbfall.Flow;
 
 namespace Orbfall.Play;

@@ -6,20 +6,17 @@ namespace Orbfall.Play;
 /// <summary>Dynamic difficulty: softer balls after repeated failures, more power-ups for a while in endless mode.</summary>
 public sealed class DynamicCtrl : Component
 {
-    public static DynamicCtrl? Instance { get; private set; }
+    public static DynamicCtrl? Instance => World.CurrentOrNull?.Registry.Get<DynamicCtrl>();
 
     private BossCtrl? boss;
 
     private static DataCtrl Data => DataCtrl.Instance;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Registry.Set(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Registry.Remove(this);
     }
 
     public void AddContinuousFailTimes() => Data.continuousFailTimes += 1;

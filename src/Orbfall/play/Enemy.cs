@@ -166,8 +166,8 @@ public sealed class Enemy : Component
         {
             return;
         }
-        var audio = AudioCtrl.audioInstance.Here(World);
-        var shake = ShakeCtrl.shakeInstance.Here(World);
+        var audio = AudioCtrl.audioInstance;
+        var shake = ShakeCtrl.shakeInstance;
         switch (eData.size)
         {
             case 2:
@@ -200,7 +200,7 @@ public sealed class Enemy : Component
         {
             return;
         }
-        AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.IMPACKSTONE);
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.IMPACKSTONE);
         if (gameObject.tag == "ElecEnemy")
         {
             holder?.ShowElec();
@@ -236,7 +236,7 @@ public sealed class Enemy : Component
         }
 
         var pos = transform.position;
-        var spark = ParticlePool.particlePoolInstance.Here(World)?.GetPooledObject(otherPos, 1, eData.size);
+        var spark = ParticlePool.particlePoolInstance?.GetPooledObject(otherPos, 1, eData.size);
         if (spark != null)
         {
             var e = spark.transform.localEulerAngles;
@@ -253,8 +253,8 @@ public sealed class Enemy : Component
 
     private void Burst(DataCtrl d, BossCtrl? boss, Vector3 pos)
     {
-        var audio = AudioCtrl.audioInstance.Here(World);
-        var shake = ShakeCtrl.shakeInstance.Here(World);
+        var audio = AudioCtrl.audioInstance;
+        var shake = ShakeCtrl.shakeInstance;
         switch (eData.size)
         {
             case 2:
@@ -285,7 +285,7 @@ public sealed class Enemy : Component
         }
 
         UtilsCtrl.Instance.Vibrate();
-        var particles = ParticlePool.particlePoolInstance.Here(World);
+        var particles = ParticlePool.particlePoolInstance;
         if (eData.isBossEnemy)
         {
             switch (eData.enemyId)
@@ -293,12 +293,12 @@ public sealed class Enemy : Component
                 case 0:
                     shake?.Shake(ShakeType.BG, new Vector3(-0.2f, 0.2f, 0), 10);
                     particles?.Boom();
-                    EnemysPool.Instance.Here(World)?.boomClear();
+                    EnemysPool.Instance?.boomClear();
                     break;
                 case 1:
                     boss?.Ice();
                     particles?.Ice();
-                    EnemysPool.Instance.Here(World)?.ice();
+                    EnemysPool.Instance?.ice();
                     break;
                 case 2:
                     boss?.Mad();
@@ -341,7 +341,7 @@ public sealed class Enemy : Component
 
     private void ShowParticle(Vector3 pos, int kind)
     {
-        var p = ParticlePool.particlePoolInstance.Here(World)?.GetPooledObject(pos, kind, eData.size);
+        var p = ParticlePool.particlePoolInstance?.GetPooledObject(pos, kind, eData.size);
         p?.SetActive(true);
     }
 

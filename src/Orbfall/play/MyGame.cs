@@ -41,8 +41,8 @@ public sealed class MyGame : Component
     protected override void Start()
     {
         Time.targetFrameRate = 60;
-        SdkCtrl.Instance.Here(World)?.OnAdsResumeSound();
-        AudioCtrl.audioInstance.Here(World)?.PlayBgm(AudioType.BGMNORMAL);
+        SdkCtrl.Instance?.OnAdsResumeSound();
+        AudioCtrl.audioInstance?.PlayBgm(AudioType.BGMNORMAL);
         var cam = World.MainCamera;
         screenPos = cam != null ? cam.WorldToScreenPoint(transform.position) : transform.position;
         var edge = UtilsCtrl.Instance.screenEdge;
@@ -197,7 +197,7 @@ public sealed class MyGame : Component
 
     private void BeginRun()
     {
-        BulletsPool.Instance.Here(World)?.InitBulletPool();
+        BulletsPool.Instance?.InitBulletPool();
         UtilsCtrl.Instance.InitEnemySize();
         gameStatus = GameStatus.ANIMATION;
         StartAnim?.AnimOut();
@@ -284,7 +284,7 @@ public sealed class MyGame : Component
         }
         enemyPeriod = now;
 
-        var holder = EnemysPool.Instance.Here(World)?.GetPooledObject(size);
+        var holder = EnemysPool.Instance?.GetPooledObject(size);
         if (holder == null)
         {
             return;
@@ -353,7 +353,7 @@ public sealed class MyGame : Component
                 data.size = utils.GetEnemySize(false, false);
             }
         }
-        var holder = EnemysPool.Instance.Here(World)?.GetPooledObject(data.size);
+        var holder = EnemysPool.Instance?.GetPooledObject(data.size);
         if (holder == null)
         {
             return;
@@ -370,7 +370,7 @@ public sealed class MyGame : Component
         float u = SplitThrow(pos.Y);
         int childSize = size - 1;
         float childNum = MathF.Ceiling(num * 0.5f);
-        var pool = EnemysPool.Instance.Here(World);
+        var pool = EnemysPool.Instance;
         if (pool == null)
         {
             return;
@@ -418,7 +418,7 @@ public sealed class MyGame : Component
             coins *= Tuning.F(d.commonData.coinsExtraRate);
         }
         int count = (int)MathF.Ceiling(coins);
-        var pool = CoinsPool.Instance.Here(World);
+        var pool = CoinsPool.Instance;
         if (pool != null)
         {
             int piles = CoinPiles(count, pileKinds, pileValues);
@@ -459,7 +459,7 @@ public sealed class MyGame : Component
         {
             return;
         }
-        var prop = PropPool.propsPoolInstance.Here(World)?.GetPooledObject(kind);
+        var prop = PropPool.propsPoolInstance?.GetPooledObject(kind);
         if (prop == null)
         {
             return;

@@ -73,11 +73,11 @@ public sealed class PropObject : Component
         }
         float now = Time.time;
         var rows = DataCtrl.Instance.endlessProps;
-        var particles = ParticlePool.particlePoolInstance.Here(World);
+        var particles = ParticlePool.particlePoolInstance;
         if (isIce && Expired(BuffType.ICE, now - iceTimeCount, rows[IceRow].parm1))
         {
             isIce = false;
-            EnemysPool.Instance.Here(World)?.releaseIce();
+            EnemysPool.Instance?.releaseIce();
             particles?.ReleaseIce();
             Buffs?.UpdateBuff(BuffType.ICE, 1f);
         }

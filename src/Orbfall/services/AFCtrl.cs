@@ -6,7 +6,7 @@ namespace Orbfall.Services;
 /// <summary>The install-attribution service.</summary>
 public sealed class AFCtrl : Component
 {
-    public static AFCtrl? Instance { get; private set; }
+    public static AFCtrl? Instance => World.CurrentOrNull?.Registry.Get<AFCtrl>();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Registry.Set(this);
 }

@@ -8,16 +8,13 @@ namespace Orbfall.Services;
 /// <summary>Analytics events.</summary>
 public sealed class GACtrl : Component
 {
-    public static GACtrl? Instance { get; private set; }
+    public static GACtrl? Instance => World.CurrentOrNull?.Registry.Get<GACtrl>();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Registry.Set(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Registry.Remove(this);
     }
 
     public void LogStageProgressionEventStart(int stage) => Progression("Start", Stage(stage), "Level_Progress");

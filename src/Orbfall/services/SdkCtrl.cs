@@ -10,7 +10,7 @@ public sealed class SdkCtrl : Component
 {
     public const int GameSceneIndex = 2;
 
-    public static SdkCtrl? Instance { get; private set; }
+    public static SdkCtrl? Instance => World.CurrentOrNull?.Registry.Get<SdkCtrl>();
 
     public const string ad_reward = "revive";
     public const string ad_overCoinsDouble = "overCoinsDouble";
@@ -31,14 +31,11 @@ public sealed class SdkCtrl : Component
     /// <summary>A video switched the sound off and it has not been given back yet.</summary>
     public bool isAudioSwitchByAds;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Registry.Set(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Registry.Remove(this);
     }
 
     /// <summary>Gives back sound a video took and loads the game screen; every restart of a run comes through here.</summary>

@@ -1,5 +1,6 @@
-using Orbfall.Content;
+using Orbfall.Art;
 using Orbfall.Desktop.Rendering;
+using ArtBaker = Orbfall.Desktop.Rendering.ArtBaker;
 using SkiaSharp;
 
 namespace Orbfall.Desktop.Tests.Rendering;

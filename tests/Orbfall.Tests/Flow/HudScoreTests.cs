@@ -1,6 +1,6 @@
 using Orbfall.Data;
 using Orbfall.Play;
-using Orbfall.Tests.Scene;
+using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Flow;
 

@@ -2,7 +2,7 @@ using Orbfall.Data;
 using Orbfall.Engine.UI;
 using Orbfall.Flow;
 using Orbfall.Play;
-using Orbfall.Tests.Scene;
+using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Flow;
 

@@ -1,6 +1,6 @@
 using Orbfall.Data;
 using Orbfall.Modes;
-using Orbfall.Tests.Scene;
+using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Modes;
 

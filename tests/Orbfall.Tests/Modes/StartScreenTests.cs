@@ -1,7 +1,7 @@
 using Orbfall.Engine.Animation;
 using Orbfall.Modes;
 using Orbfall.Play;
-using Orbfall.Tests.Scene;
+using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Modes;
 
