@@ -5,7 +5,7 @@ namespace Orbfall.Data;
 /// <summary>What the launcher checks its options against before any world exists.</summary>
 public static class LaunchTables
 {
-    /// <summary>Rows of the shipped tank table (tank ids run from 0 to this minus 1), or null when it cannot be read.</summary>
+    /// <summary>Rows of the shipped tank table (tank ids run from 0 to this minus 1), or null when it cannot be read (the boot then says why).</summary>
     public static int? TankCount(ITextResources resources)
     {
         var text = resources.Load("CarList");
@@ -13,14 +13,15 @@ public static class LaunchTables
         {
             return null;
         }
-        int rows = -1;
-        foreach (var line in text.AsSpan().EnumerateLines())
+        var ids = new List<int>();
+        try
         {
-            if (!line.IsWhiteSpace())
-            {
-                rows++;
-            }
+            CsvTable.Read("CarList", text, ids, static (ref CsvRow r) => r.Id("id"));
         }
-        return rows > 0 ? rows : null;
+        catch (DataLoadException)
+        {
+            return null;
+        }
+        return ids.Count;
     }
 }
