@@ -77,6 +77,7 @@ public sealed partial class DataCtrl
         ReadBounceBalls();
         ReadChestRewards();
         TableCrossCheck.Check(this);
+        CheckSavedProgress();
         inited = true;
     }
 
