@@ -104,7 +104,62 @@ internal static class CommonDataReader
         Present(resource, text, "matchModeOpenLV");
         Present(resource, text, "carAttrTotal");
         Present(resource, text, "matchGameTime");
+
+        // Values that divide, time or move something: 0 or less ends in a division by zero, a spawn
+        // every frame, a bullet that never leaves the tank, or a run that never ends.
+        AtLeast(resource, text, "fsMax", c.fsMax, 1);
+        AtLeast(resource, text, "carAttrTotal", c.carAttrTotal, 1);
+        AtLeast(resource, text, "maxEnemyActive", c.maxEnemyActive, 1);
+        AtLeast(resource, text, "matchGameTime", c.matchGameTime, 1);
+        AtLeast(resource, text, "initFireSpeed", c.initFireSpeed, 0);
+        AtLeast(resource, text, "initLowDpsBallCount", c.initLowDpsBallCount, 0);
+        AtLeast(resource, text, "bossStageInitCD", c.bossStageInitCD, 0);
+        AtLeast(resource, text, "offlineTimeCountMax", c.offlineTimeCountMax, 0);
+        Above(resource, text, "bulletSpeed", c.bulletSpeed, 0f, orEqual: false);
+        Above(resource, text, "emitterMoveSpeed", c.emitterMoveSpeed, 0f, orEqual: false);
+        Above(resource, text, "enemyInterval", c.enemyInterval, 0f, orEqual: false);
+        Above(resource, text, "coinsStayTime", c.coinsStayTime, 0f, orEqual: false);
+        Above(resource, text, "reviveTime", c.reviveTime, 0f, orEqual: false);
+        Above(resource, text, "enemyPeriod", c.enemyPeriod, 0f, orEqual: true);
+        Above(resource, text, "coinsBaojiRate", c.coinsBaojiRate, 0f, orEqual: true);
+        if (Value(c.coinsBaojiRate) > 1f)
+        {
+            throw new DataLoadException(resource, LineOf(text, "coinsBaojiRate"), "coinsBaojiRate", $"{c.coinsBaojiRate} breaks the rule: a chance from 0 to 1");
+        }
+        int weights = 0;
+        for (int i = 0; i < c.enemyRate.Length; i++)
+        {
+            if (c.enemyRate[i] < 0)
+            {
+                throw new DataLoadException(resource, LineOf(text, "enemyRate"), "enemyRate", $"entry {i}, {c.enemyRate[i]}, breaks the rule: a weight of 0 or more");
+            }
+            weights += c.enemyRate[i];
+        }
+        if (weights <= 0)
+        {
+            throw new DataLoadException(resource, LineOf(text, "enemyRate"), "enemyRate", "breaks the rule: at least one size weight must be more than 0");
+        }
     }
+
+    private static void AtLeast(string resource, string text, string key, int value, int min)
+    {
+        if (value < min)
+        {
+            throw new DataLoadException(resource, LineOf(text, key), key, string.Create(CultureInfo.InvariantCulture, $"{value} breaks the rule: {min} or more"));
+        }
+    }
+
+    private static void Above(string resource, string text, string key, string value, float bound, bool orEqual)
+    {
+        float v = Value(value);
+        if (orEqual ? v < bound : v <= bound)
+        {
+            throw new DataLoadException(resource, LineOf(text, key), key, string.Create(CultureInfo.InvariantCulture,
+                $"{value} breaks the rule: {(orEqual ? "0 or more" : "more than 0")}"));
+        }
+    }
+
+    private static float Value(string value) => float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private static void Present(string resource, string text, string key)
     {
@@ -139,8 +194,9 @@ internal static class CommonDataReader
         }
     }
 
+    // NaN and infinity parse, and then poison every value computed from them.
     private static bool IsNumber(string? value) =>
-        value is not null && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+        value is not null && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f);
 
     /// <summary>The 1-based line of the key in the document, or 0 when it is not there.</summary>
     private static int LineOf(string text, string key)

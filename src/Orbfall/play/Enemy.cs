@@ -275,7 +275,7 @@ public sealed class Enemy : Component
         {
             g?.SetEnemyKilled(false, eData.size);
         }
-        d.brokenBalls += 1;
+        d.brokenBalls = Saturating.Add(d.brokenBalls, 1);
 
         if (eData.size >= 1)
         {
