@@ -37,9 +37,15 @@ public sealed class BootRig : IDisposable
             languageOverride = "en",
         };
         Directory.CreateDirectory(app.dataFolder);
-        Host = new HeadlessHost(new WorldOptions { seed = 5, store = Store, resources = shippedTables
+        Host = new HeadlessHost(new WorldOptions
+        {
+            seed = 5,
+            store = Store,
+            resources = shippedTables
             ? new TextResources(Path.Combine(AppContext.BaseDirectory, "resources"))
-            : new SceneTables().Build(), app = app });
+            : new SceneTables().Build(),
+            app = app
+        });
         World.MakeCurrent();
         Assert.True(GameSetup.RegisterScenes(World));
         Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
@@ -87,6 +93,8 @@ public sealed class BootRig : IDisposable
             a.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
         ServiceCalls.lockstepWait = TimeSpan.Zero;
+        // The flag is process-wide, as in the game; the next test starts with nothing pending.
+        SdkCtrl.isRewardAdGiven = 0;
         Log.Dispose();
     }
 }
