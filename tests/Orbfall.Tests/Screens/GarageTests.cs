@@ -7,7 +7,6 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Screens;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class GarageTests
 {
     private static CarList Garage(GameWorld w) => w.Component<CarList>("Canvas/Garage");

@@ -7,7 +7,6 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Screens;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class ScenePanelTests
 {
     private static SkinAnimEvent Panel(GameWorld w) => w.Component<SkinAnimEvent>("Canvas/SkinObject");

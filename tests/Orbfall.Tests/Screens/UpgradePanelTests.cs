@@ -6,7 +6,6 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Screens;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class UpgradePanelTests
 {
     private static UpgradeAnimEvent Panel(GameWorld w) => w.Component<UpgradeAnimEvent>("Canvas/StartObject/UpgradeObject");

@@ -5,7 +5,6 @@ using Orbfall.Tools;
 
 namespace Orbfall.Tests.Tools;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class AutoPlayerUpgradeTests
 {
     [Fact]
