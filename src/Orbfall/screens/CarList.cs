@@ -70,8 +70,6 @@ public sealed class CarList : Component
 
     protected override void Awake()
     {
-        openNow = BtnCars;
-        closeNow = BtnBack;
         startUp = StartUp;
         paramObject = transform.Find("ParamObject");
         if (btnClose != null)
@@ -126,7 +124,8 @@ public sealed class CarList : Component
     public void BtnTransition(bool isClose)
     {
         AudioCtrl.audioInstance?.PlaySfx(AudioType.UISELECT);
-        var callback = isClose ? closeNow : openNow;
+        // The garage opens from the start screen before it was ever active, so the callbacks are made here.
+        var callback = isClose ? closeNow ??= BtnBack : openNow ??= BtnCars;
         var cover = World.Find("Canvas")?.GetComponent<UICtrl>()?.GetTransitionEF()?.GetComponent<TransitionAnimEvent>();
         if (cover == null)
         {
