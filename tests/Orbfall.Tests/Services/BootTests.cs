@@ -5,6 +5,7 @@ using Orbfall.Services;
 namespace Orbfall.Tests.Services;
 
 /// <summary>The boot screen's timing rules, the first-run dates and the login streak, through the real boot.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class BootTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Orbfall.Services;
 namespace Orbfall.Tests.Services;
 
 /// <summary>Sign-in, the posting rules and guards, the saved sign-in, and the leaderboard overlay.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class LeaderboardTests
 {
     private static BootRig Booted(FakeGameServices server, MemoryKeyValueStore? store = null, string? folder = null)

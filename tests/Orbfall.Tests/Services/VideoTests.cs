@@ -7,6 +7,7 @@ namespace Orbfall.Tests.Services;
 /// Rewarded videos from the local provider through the real boot: the reward flag's states, the
 /// counters by placement, and the sound around a video.
 /// </summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class VideoTests
 {
     private static BootRig Booted(VideoMode mode, int soundOff = 0)
