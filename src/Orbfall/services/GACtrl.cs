@@ -22,6 +22,15 @@ public sealed class GACtrl : Component
     public void LogStageProgressionEventComplete(int stage, int score) =>
         Progression("Complete", Stage(stage), "Level_Progress", score.ToString(CultureInfo.InvariantCulture));
 
+    // PLACEHOLDER: the three events of the end-of-run screens and the drop panel, as the analytics queue will name them.
+    public void LogStageProgressionEventFail(int stage) => Progression("Fail", Stage(stage), "Level_Progress");
+
+    public void LogSceneProgressionEventStart(int sceneId) =>
+        Progression("Start", "SceneUnlocked", "scene_" + sceneId.ToString(CultureInfo.InvariantCulture));
+
+    public void LogCarProgressionEventStart(int carId) =>
+        Progression("Start", "CarUnlocked", "car_" + carId.ToString(CultureInfo.InvariantCulture));
+
     public void LogModeProgressionEventStart(string mode) => Progression("Start", "ModePlayed", mode);
 
     public void LogCarUsedProgressionEventStart(int carId) =>

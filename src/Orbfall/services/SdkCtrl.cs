@@ -65,14 +65,29 @@ public sealed class SdkCtrl : Component
         }
     }
 
-    public bool IsRewardAdsReady() => false;
+    // PLACEHOLDER: stands in for a loaded video until the video provider lands; tests and the
+    // built-in player set it. With it false (the default) no video is ever ready.
+    public bool placeholderVideoLoaded;
 
-    /// <summary>No video is ever loaded here, so a request only asks for one, and nothing is shown.</summary>
+    // PLACEHOLDER: a shown video rewards at once, as the provider's instant mode will.
+    public bool placeholderRewardAtOnce;
+
+    public bool IsRewardAdsReady() => placeholderVideoLoaded;
+
+    /// <summary>With no video loaded a request only asks for one, and nothing is shown.</summary>
     public void ShowAds(string adsId)
     {
         rewardPlaceId = adsId;
+        if (placeholderVideoLoaded && placeholderRewardAtOnce)
+        {
+            SetRewardAdGiven(1);
+            return;
+        }
         GameLog.Shared.Warning("### RequestRewardBasedVideo");
     }
 
     public void ResetRewardState() => Interlocked.Exchange(ref isRewardAdGiven, 0);
+
+    // PLACEHOLDER: the provider's hand-off writes the flag through this.
+    public void SetRewardAdGiven(int isReward) => Interlocked.Exchange(ref isRewardAdGiven, isReward);
 }
