@@ -20,6 +20,7 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
 
     private readonly GameLog log;
     private ServicesServer? server;
+    private string? dbPath;
     private StreamWriter? requestLog;
     private readonly object requestLogGate = new();
     private HttpGameServicesClient? client;
@@ -65,9 +66,10 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         try
         {
             host.OpenRequestLog(Path.Combine(dataFolder, RequestLogName));
+            host.dbPath = Path.GetFullPath(Path.Combine(dataFolder, DatabaseName));
             host.server = await ServicesServer.StartAsync(new ServicesOptions
             {
-                dbPath = Path.Combine(dataFolder, DatabaseName),
+                dbPath = host.dbPath,
                 urls = ["http://127.0.0.1:0"],
                 timeOffset = timeOffset,
                 log = host.WriteRequestLine,
@@ -78,7 +80,7 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         }
         catch (Exception e) when (e is ServicesStoreException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
-            host.offReason = e is ServicesStoreException ? "its database cannot be used" : "it cannot start: " + e.Message;
+            host.offReason = e is ServicesStoreException ? "the services database cannot be used" : "the services server cannot start";
             log.Warning($"Game services are off ({e.Message}); the game plays without network time, leaderboards and analytics.");
             host.CloseRequestLog();
         }
@@ -102,12 +104,12 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         }
         if (address != null)
         {
-            client = new HttpGameServicesClient(address);
+            client = new HttpGameServicesClient(address, server != null ? "embedded " + dbPath : null);
             hub.gameServices = client;
         }
         else
         {
-            hub.servicesNotice = "Game services are off: " + offReason + ".";
+            hub.servicesNotice = "Game services are off (" + offReason + "): no leaderboards, network time or analytics this time.";
         }
         videos = new LocalVideoAds(videoMode);
         hub.videoAd = videos;

@@ -91,7 +91,7 @@ public sealed class VornGameManager
 
     private async Task<PlayerSession?> SignInAsync(IGameServicesClient client)
     {
-        var saved = tokenFile.Read(client.address);
+        var saved = tokenFile.Read(client.identity);
         if (saved != null)
         {
             var resumed = await client.ResumeAsync(saved, CancellationToken.None).ConfigureAwait(false);
@@ -103,7 +103,7 @@ public sealed class VornGameManager
         var created = await client.SignInAsync(PlayerTokenFile.NewDisplayName(), CancellationToken.None).ConfigureAwait(false);
         if (created != null)
         {
-            tokenFile.Write(client.address, created);
+            tokenFile.Write(client.identity, created);
         }
         return created;
     }

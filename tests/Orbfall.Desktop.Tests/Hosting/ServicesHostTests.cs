@@ -41,6 +41,20 @@ public sealed class ServicesHostTests
     }
 
     [Fact]
+    public void TheNextStartComesBackAsTheSamePlayerThoughThePortChanged()
+    {
+        var dir = TempFolder();
+        for (int run = 0; run < 2; run++)
+        {
+            var (code, _, stderr) = LauncherRun.Run("--headless", "--frames", "60", "--seed", "3", "--data-dir", dir);
+            Assert.True(code == 0, stderr);
+        }
+        var requests = File.ReadAllText(Path.Combine(dir, "services.log"));
+        Assert.Equal(1, requests.Split("POST /v1/players 201").Length - 1);
+        Assert.Contains("GET /v1/players/me 200", requests);
+    }
+
+    [Fact]
     public void ADamagedServicesDatabaseLeavesTheGamePlayableAndIsSaidOnce()
     {
         var dir = TempFolder();
