@@ -29,6 +29,8 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
     private bool lockstep;
     private World? world;
     private double bootToGameMs = -1;
+    private double bootScreenToGameMs = -1;
+    private long firstFrame;
 
     private ServicesHost(GameLog log, ServiceSettings settings)
     {
@@ -129,13 +131,18 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
     /// <summary>Watches for the game screen once, for the boot time in the report.</summary>
     public void Tick(float deltaTime, float unscaledDeltaTime)
     {
+        if (firstFrame == 0)
+        {
+            firstFrame = Stopwatch.GetTimestamp();
+        }
         if (world != null && bootToGameMs < 0 && world.Scenes.activeSceneIndex == SdkCtrl.GameSceneIndex)
         {
+            bootScreenToGameMs = Stopwatch.GetElapsedTime(firstFrame).TotalMilliseconds;
             using (var self = Process.GetCurrentProcess())
             {
                 bootToGameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
             }
-            log.Info($"Boot to the game screen: {bootToGameMs:0} ms after the process started");
+            log.Info($"Boot to the game screen: {bootScreenToGameMs:0} ms on the boot screen, {bootToGameMs:0} ms after the process started");
             world.RemoveTicker(this);
         }
     }
@@ -162,6 +169,7 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         if (bootToGameMs >= 0)
         {
             report.hostExtras["bootToGameScreenMs"] = Math.Round(bootToGameMs, 1);
+            report.hostExtras["bootScreenToGameMs"] = Math.Round(bootScreenToGameMs, 1);
         }
         report.hostExtras["servicesMode"] = server != null ? "embedded" : address != null ? "external" : "off";
         if (coldStart is TimeSpan t)
