@@ -83,7 +83,10 @@ public sealed class VornGameManager
             return;
         }
         var client = hub.gameServices;
-        GameLog.Shared.Info(client == null ? "Game services: off." : "Game services: signing in at " + client.address);
+        if (client != null)
+        {
+            GameLog.Shared.Info("Game services: signing in at " + client.address);
+        }
         mAuthenticating = true;
         var signIn = client == null ? Task.FromResult<PlayerSession?>(null) : SignInAsync(client);
         ServiceCalls.Deliver(signIn, null, OnSignedIn);
