@@ -153,6 +153,9 @@ public sealed class Revive : Component
     private void DoRevive()
     {
         finished = true;
+        var stats = RunEndStats.For(World);
+        stats.revives++;
+        stats.videosWatched++;
         RewardVideo.Reset();
         RewardVideo.ResumeSound();
         var g = Game;

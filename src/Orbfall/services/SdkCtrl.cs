@@ -31,7 +31,16 @@ public sealed class SdkCtrl : Component
     /// <summary>A video switched the sound off and it has not been given back yet.</summary>
     public bool isAudioSwitchByAds;
 
-    protected override void Awake() => World.Registry.Set(this);
+    protected override void Awake()
+    {
+        World.Registry.Set(this);
+        // PLACEHOLDER: "--videos instant" until the video provider reads it.
+        if (World.App.GetSetting("videos") == "instant")
+        {
+            placeholderVideoLoaded = true;
+            placeholderRewardAtOnce = true;
+        }
+    }
 
     protected override void OnDestroy()
     {

@@ -23,13 +23,13 @@ public sealed class RunEndWorld : IDisposable
     private readonly GameLog previousLog = GameLog.Shared;
     private readonly StringWriter logLines = new();
 
-    public RunEndWorld(bool videoReady = true, bool shippedTables = true, Action<DataCtrl>? configure = null, int seed = 7)
+    public RunEndWorld(bool videoReady = true, bool shippedTables = true, Action<DataCtrl>? configure = null, int seed = 7, bool autoplay = false)
     {
         var log = new GameLog(writeToConsole: false);
         log.AddSink(logLines);
         GameLog.Shared = log;
         SdkCtrl.isRewardAdGiven = 0;
-        W = new GameWorld(seed: seed, shippedTables: shippedTables, configure: configure);
+        W = new GameWorld(seed: seed, shippedTables: shippedTables, configure: configure, autoplay: autoplay);
         var boot = new GameObject("SdkCtrl", W.World);
         Sdk = boot.AddComponent<SdkCtrl>();
         boot.AddComponent<GACtrl>();
