@@ -205,7 +205,7 @@ internal static class DesktopHost
     {
         bool left = IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A);
         bool right = IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D);
-        bool fire = IsKeyDown(KeyboardKey.Space);
+        bool fire = IsKeyDown(KeyboardKey.Space) || IsKeyDown(KeyboardKey.Enter) || IsKeyDown(KeyboardKey.KpEnter);
         bool back = IsKeyDown(KeyboardKey.Escape);
         bool leftTap = false, rightTap = false, fireTap = false, backTap = false;
         fullScreenKey = false;
@@ -223,7 +223,7 @@ internal static class DesktopHost
                 case KeyboardKey.Right or KeyboardKey.D:
                     rightTap = true;
                     break;
-                case KeyboardKey.Space:
+                case KeyboardKey.Space or KeyboardKey.Enter or KeyboardKey.KpEnter:
                     fireTap = true;
                     break;
                 case KeyboardKey.Escape:

@@ -15,7 +15,7 @@ namespace Orbfall.Tools;
 /// under the most urgent ball, but never where a ball will come down within the next moments.
 /// End screens get a tap after a short look.
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed partial class AutoPlayer : Component
 {
     /// <summary>Screen row the finger works on: on the field, below every HUD element.</summary>
     public const float FingerY = 740f;
@@ -35,6 +35,7 @@ public sealed class AutoPlayer : Component
     private int framesInStatus;
     private bool holding;
     private bool tapping;
+    private Vector2 tapAt;
     private float goalX;
 
     private const int Steps = (int)(Horizon / Step);
@@ -86,12 +87,16 @@ public sealed class AutoPlayer : Component
         {
             // The second half of a tap: lift the finger one frame after it went down.
             tapping = false;
-            World.Input.Release(new Vector2(Camera.ReferenceWidth * 0.5f, 560f));
+            World.Input.Release(tapAt);
             return;
         }
         switch (status)
         {
             case GameStatus.READY:
+                if (PlayEndScreens())
+                {
+                    break;
+                }
                 if (framesInStatus > 20)
                 {
                     Tap(new Vector2(Camera.ReferenceWidth * 0.5f, 560f));
@@ -107,6 +112,10 @@ public sealed class AutoPlayer : Component
             case GameStatus.GAMEPAUSE:
             case GameStatus.IDEL:
                 LetGo();
+                if (PlayEndScreens())
+                {
+                    break;
+                }
                 // A look at the end screen, then a tap on it; repeated in case the first came too soon.
                 if (framesInStatus % 90 == 0)
                 {
@@ -121,6 +130,8 @@ public sealed class AutoPlayer : Component
         LetGo();
         World.Input.Press(at);
         tapping = true;
+        // Lifted where it went down: a button clicks only for a release over it.
+        tapAt = at;
     }
 
     private void LetGo()
