@@ -80,6 +80,8 @@ public static class Launcher
         World? world = null;
         SqliteKeyValueStore? store = null;
         IAudioBackend? audio = null;
+        ServicesHost? services = null;
+        Task<ServicesHost>? servicesStart = null;
         Exception? firstGameError = null;
         var report = new RunReport();
         int gen0Before = GC.CollectionCount(0);
@@ -93,12 +95,11 @@ public static class Launcher
 
             phase = "opening the save store";
             store = SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDir, "save.db"), log);
+            // The services server warms up while the audio and the world are made.
+            servicesStart = o.showcase ? null : ServicesHost.StartAsync(dataDir, o.servicesUrl, log);
 
             // Headless runs (tests, the built-in player) never start a browser; the address is still recorded.
             var app = new AppServices(dataDir, o.headless ? null : new SystemUrlOpener(log));
-#if DEBUG
-            app.isDevelopmentBuild = true;
-#endif
             if (o.language != null)
             {
                 app.languageOverride = GameLanguages.ToCulture(o.language);
@@ -145,9 +146,11 @@ public static class Launcher
             {
                 NoteIdleOptions(o, stdout);
             }
-            else if (o.timeUrl != null)
+            else if (servicesStart != null)
             {
-                stdout.WriteLine("orbfall: --time-url: not available yet (the game asks no time service yet).");
+                phase = "starting the game services";
+                services = servicesStart.GetAwaiter().GetResult();
+                services.Attach(world, o.timeUrl, ServicesHost.VideoModeOf(o.videos), o.headless);
             }
             if (o.headless && o.screenshot != null)
             {
@@ -181,11 +184,16 @@ public static class Launcher
             // The console gets one line; the stack trace is for the log file.
             log.WriteToFiles(LogLevel.Error, $"Failed while {phase}: {e}");
             stderr.WriteLine($"orbfall: failed while {phase}: {e.Message}");
+            services ??= TryFinish(servicesStart);
+            services?.AddToReport(report);
             WriteReport(reportPath, report, world, control, gen0Before, stderr);
+            ServicesHost.Stop(services, log);
             return Finish(Failure, store, audio, log, previousLog, onCancel);
         }
 
+        services?.AddToReport(report);
         bool reportOk = WriteReport(reportPath, report, world, control, gen0Before, stderr);
+        ServicesHost.Stop(services, log);
         if (world?.haltMessage is { } halt)
         {
             log.WriteToFiles(LogLevel.Error, "The game stopped: " + (world.haltCause?.ToString() ?? halt));
@@ -199,6 +207,19 @@ public static class Launcher
             return Finish(Failure, store, audio, log, previousLog, onCancel);
         }
         return Finish(reportOk ? 0 : Failure, store, audio, log, previousLog, onCancel);
+    }
+
+    /// <summary>A server started before a failure is still stopped (and its database closed).</summary>
+    private static ServicesHost? TryFinish(Task<ServicesHost>? start)
+    {
+        try
+        {
+            return start?.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            return null;
+        }
     }
 
     private static void PassSettings(LaunchOptions o, AppServices app)

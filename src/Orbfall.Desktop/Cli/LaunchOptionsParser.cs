@@ -32,7 +32,23 @@ internal static class LaunchOptionsParser
             Description = "Folder for the save store, logs and screenshots (default: " + DataFolder.DefaultForHelp() + ")",
             HelpName = "dir",
         };
-        var timeUrl = new Option<string?>("--time-url") { Description = "Time service address (default: the embedded loopback service)", HelpName = "url" };
+        var timeUrl = new Option<string?>("--time-url") { Description = "Time service address (default: the embedded services server's /time.cgi)", HelpName = "url" };
+        timeUrl.Validators.Add(static r => HttpAddress(r, "--time-url"));
+        var servicesUrl = new Option<string?>("--services-url")
+        {
+            Description = "A running services server to use (default: start one inside the game on 127.0.0.1)",
+            HelpName = "url",
+        };
+        servicesUrl.Validators.Add(static r => HttpAddress(r, "--services-url"));
+        var videos = new Option<string?>("--videos") { Description = "Rewarded videos: reel (default), instant or none", HelpName = "reel|instant|none" };
+        videos.Validators.Add(static r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (v != null && !Enum.TryParse<Orbfall.Services.VideoMode>(v, ignoreCase: false, out _))
+            {
+                r.AddError($"Unknown choice '{v}' for --videos. Choose one of: reel, instant, none.");
+            }
+        });
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
         var frames = new Option<int?>("--frames")
         {
@@ -72,6 +88,8 @@ internal static class LaunchOptionsParser
         root.Options.Add(lang);
         root.Options.Add(dataDir);
         root.Options.Add(timeUrl);
+        root.Options.Add(servicesUrl);
+        root.Options.Add(videos);
         root.Options.Add(headless);
         root.Options.Add(frames);
         root.Options.Add(autoplay);
@@ -105,6 +123,8 @@ internal static class LaunchOptionsParser
             language = result.GetValue(lang),
             dataDir = result.GetValue(dataDir),
             timeUrl = result.GetValue(timeUrl),
+            servicesUrl = result.GetValue(servicesUrl),
+            videos = result.GetValue(videos),
             headless = result.GetValue(headless),
             frames = result.GetValue(frames),
             autoplay = result.GetValue(autoplay),
@@ -114,6 +134,15 @@ internal static class LaunchOptionsParser
             report = result.GetValue(report),
             showcase = result.GetValue(showcase),
         });
+    }
+
+    private static void HttpAddress(OptionResult r, string option)
+    {
+        var v = r.GetValueOrDefault<string?>();
+        if (v != null && (!Uri.TryCreate(v, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)))
+        {
+            r.AddError($"{option} needs an http:// or https:// address, not '{v}'.");
+        }
     }
 
     private static int? WholeNumber(ArgumentResult r, string option, int min, int max)

@@ -10,7 +10,11 @@ public sealed partial class DataCtrl
     // ---- tables ------------------------------------------------------------------
 
     public Localization localizationData { get; private set; } = new();
+    /// <summary>The "Common" document as it stands, numbers as text.</summary>
     public CommonData commonData { get; private set; } = new();
+
+    /// <summary>The "Common" document's values, converted once at load; the game reads these.</summary>
+    public CommonValues common { get; private set; } = new();
     public List<FireSpeed> fireSpeeds { get; private set; } = new();
     public List<FirePower> firePowers { get; private set; } = new();
     public List<CoinsUpgrade> coinsUpgrades { get; private set; } = new();
@@ -137,7 +141,7 @@ public sealed partial class DataCtrl
         const string path = "Common";
         string text = LoadText(path);
         var data = ReadJson(path, text, DataJsonContext.Default.CommonData);
-        CommonDataCheck.Check(path, text, data);
+        common = CommonDataReader.Read(path, text, data);
         commonData = data;
     }
 

@@ -72,7 +72,7 @@ internal sealed partial class GameScene
         ui.gameStars = Txt(stars, "Amount", "0", new Vector2(22, 0), new Vector2(120, 36), 24f, Soft, align: TextAlign.Left);
         ui.gameStars.text = Data.starsAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // Stars are won only in matches: until the match mode opens the balance is 0 and only clutters the HUD.
-        stars.SetActive(Data.currentStage + 1 >= Data.commonData.matchModeOpenLV);
+        stars.SetActive(Data.currentStage + 1 >= Data.common.matchModeOpenLV);
 
         var pauseBtn = Btn(hud, "Pause", "ui/pause", new Vector2(46, 46), new Vector2(58, 58), TopLeft);
         pauseBtn.gameObject.SetActive(false);
@@ -97,15 +97,8 @@ internal sealed partial class GameScene
         banner.preserveAspect = false;
         ui.levelUp = Label(banner.gameObject, "", 46f, new Rgba(255, 248, 220));
 
-        // The pause cover: time stands still under it, and a tap anywhere on it goes on.
-        var paused = Img(hud, "Paused", null, Vector2.Zero, new Vector2(540, 960), new Rgba(10, 14, 30, 150), active: false, catchPointer: true);
-        paused.GetComponent<RectTransform>()!.Stretch();
-        paused.gameObject.layer = Layers.UI;
-        paused.gameObject.AddComponent<Button>().pressedScale = 1f;
-        // The pause picture itself, large, and what to do next.
-        Img(paused.gameObject, "Icon", "ui/pause", new Vector2(0, -30), new Vector2(132, 132));
-        Txt(paused.gameObject, "Tap", Data.localizationData.tapContinue, new Vector2(0, 76), new Vector2(440, 44), 28f);
-        pauseBtn.gameObject.AddComponent(new PauseButton { cover = paused.gameObject });
+        pauseBtn.gameObject.AddComponent(new PauseButton { pause = BuildPause(hud) });
+        ui.nextLevel = BuildNextLevel(hud);
 
         var loading = Img(hud, "Loading", null, Vector2.Zero, new Vector2(540, 960), new Rgba(12, 16, 30, 235));
         loading.GetComponent<RectTransform>()!.Stretch();

@@ -6,7 +6,7 @@ using Orbfall.Scenes;
 
 namespace Orbfall.Services;
 
-/// <summary>Loads the tables and the saved progress once, applies the launch settings, and opens the game screen.</summary>
+/// <summary>Applies the launch settings once the boot controller has loaded the data; the boot controller opens the game screen.</summary>
 public sealed class BootLoader : Component
 {
     protected override void Start()
@@ -23,7 +23,6 @@ public sealed class BootLoader : Component
             return;
         }
         ApplyTank(d, World.App.GetSetting("tank"));
-        World.Scenes.LoadScene(GameSetup.GameScene);
     }
 
     /// <summary>--tank N plays tank N for this process only; the garage's saved choice is left alone.</summary>

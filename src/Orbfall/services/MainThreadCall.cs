@@ -74,5 +74,10 @@ public sealed class MainThreadCall : Component
     /// <summary>Calls waiting for the next frame (tests and reports).</summary>
     public static int PendingCount => Queue.PendingCount;
 
-    protected override void Update() => queue.RunFrame(World, Time.time);
+    protected override void Update()
+    {
+        // Lockstep runs take the replies of service calls made last frame before the queue is run.
+        ServiceCalls.AwaitPending(queue);
+        queue.RunFrame(World, Time.time);
+    }
 }

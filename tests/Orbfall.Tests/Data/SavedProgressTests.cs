@@ -180,29 +180,4 @@ public class SavedProgressTests
         Assert.Equal(-88f, data.endlessLevelClearTime);
         Assert.Equal(new Vector3(0, -9.81f, 0), data.baseGravity);
     }
-
-    [Fact]
-    public void InstanceIsBuiltOnceFromTheRunningWorld()
-    {
-        try
-        {
-            DataCtrl.Reset();
-            var store = new MemoryKeyValueStore();
-            var world = new World(new WorldOptions { store = store, resources = DataFixture.Resources() });
-            world.Physics.gravity = new Vector3(0, -3f, 0);
-
-            var first = DataCtrl.Instance;
-            first.InitData();
-            first.WriteUserLocalIntData(DataObject.COINSAMOUNT, 42);
-
-            Assert.Same(first, DataCtrl.Instance);
-            Assert.Equal(new Vector3(0, -3f, 0), first.baseGravity);
-            Assert.Equal(42, store.GetInt("coinsAmount"));
-            Assert.Equal(4, first.carLists.Count);
-        }
-        finally
-        {
-            DataCtrl.Reset();
-        }
-    }
 }

@@ -6,7 +6,7 @@ using Orbfall.Tests.Scenes;
 namespace Orbfall.Tests.Data;
 
 /// <summary>A save holding values no game of ours wrote, read through the real store in a temporary folder.</summary>
-[Collection(GameWorldCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class SavedValueRangeTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "orbfall-ranges-" + Guid.NewGuid().ToString("N"));

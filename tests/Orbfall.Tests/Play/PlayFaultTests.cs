@@ -10,7 +10,7 @@ using Orbfall.Tests.Scenes;
 namespace Orbfall.Tests.Play;
 
 /// <summary>Faults of the real game screen with the shipped tables, each seen the way a player meets it.</summary>
-[Collection(GameWorldCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class PlayFaultTests
 {
     private static Enemy Ball(float num, float x, float y = 0.2f)

@@ -8,7 +8,7 @@ namespace Orbfall.Tests.Services;
 
 /// <summary>The dispatcher with real background threads handing work to the frame loop.</summary>
 /// <remarks>The static calls feed the dispatcher that started last, so no game screen may start beside these.</remarks>
-[Collection(GameWorldCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class MainThreadCallTests
 {
     private static HeadlessHost Dispatcher()

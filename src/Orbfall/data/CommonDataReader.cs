@@ -3,13 +3,62 @@ using System.Globalization;
 namespace Orbfall.Data;
 
 /// <summary>
-/// The "Common" document keeps most numbers as text, converted where they are used. Checking
-/// here that each one is a number (and that the ranges have their two or three entries) turns a
-/// typo into a boot error that names the key, instead of a crash in the middle of a run.
+/// The "Common" document keeps most numbers as text; this converts them once, at load, into the
+/// values the game reads. A number that is not one (or a range without its two or three entries)
+/// is a boot error that names the key, instead of a crash in the middle of a run.
 /// </summary>
-internal static class CommonDataCheck
+internal static class CommonDataReader
 {
-    public static void Check(string resource, string text, CommonData c)
+    public static CommonValues Read(string resource, string text, CommonData c)
+    {
+        Check(resource, text, c);
+        return new CommonValues
+        {
+            initHeight = [F(c.initHeight[0]), F(c.initHeight[1])],
+            initVelocityX = F(c.initVelocityX),
+            initAngularVelocityY = [F(c.initAngularVelocityY[0]), F(c.initAngularVelocityY[1])],
+            moveDis = [F(c.moveDis[0]), F(c.moveDis[1])],
+            enemyInterval = F(c.enemyInterval),
+            enemyPeriod = F(c.enemyPeriod),
+            enemyRate = c.enemyRate,
+            initFireSpeed = c.initFireSpeed,
+            bulletSpeed = F(c.bulletSpeed),
+            emitterMoveSpeed = F(c.emitterMoveSpeed),
+            fsMax = c.fsMax,
+            dpsRate = F(c.dpsRate),
+            totalNumParm = F(c.totalNumParm),
+            totalNumParmStage = c.totalNumParmStage,
+            initDpsRate = F(c.initDpsRate),
+            initLowDpsBallCount = c.initLowDpsBallCount,
+            normalDpsRate = F(c.normalDpsRate),
+            hardDpsRate = F(c.hardDpsRate),
+            hardRate = F(c.hardRate),
+            maxEnemyActive = c.maxEnemyActive,
+            coinsBaojiRate = F(c.coinsBaojiRate),
+            coinsExtraRate = F(c.coinsExtraRate),
+            coinsCountRate = F(c.coinsCountRate),
+            coinsStayTime = F(c.coinsStayTime),
+            ballsToBossStage = c.ballsToBossStage,
+            bossLifeRate1 = F(c.bossLifeRate1),
+            bossLifeRate2 = F(c.bossLifeRate2),
+            bossStageInitCD = c.bossStageInitCD,
+            bossCommSkillTime = F(c.bossCommSkillTime),
+            bossEnemyParm = F(c.bossEnemyParm),
+            offlineCoinsBase = F(c.offlineCoinsBase),
+            offlineTimeCountMax = c.offlineTimeCountMax,
+            coinsCountRateEndless = F(c.coinsCountRateEndless),
+            endlessModeOpenLV = c.endlessModeOpenLV,
+            matchModeOpenLV = c.matchModeOpenLV,
+            reviveTime = F(c.reviveTime),
+            carAttrTotal = c.carAttrTotal,
+            matchGameTime = c.matchGameTime,
+        };
+    }
+
+    /// <summary>The one conversion of the document's numbers: invariant culture, a point for decimals.</summary>
+    internal static float F(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static void Check(string resource, string text, CommonData c)
     {
         Numbers(resource, text, "initHeight", c.initHeight, 2);
         Number(resource, text, "initVelocityX", c.initVelocityX);
