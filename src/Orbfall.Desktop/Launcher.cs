@@ -248,6 +248,7 @@ public static class Launcher
         report.frameMsP50 = stats.Percentile(0.50);
         report.frameMsP99 = stats.Percentile(0.99);
         report.allocatedBytesPerFrame = stats.allocatedBytesPerFrame;
+        report.playAllocatedBytesPerFrame = stats.playAllocatedBytesPerFrame;
         report.gen0Collections = GC.CollectionCount(0) - gen0Before;
         if (stats.gen0AtFirstMinute >= 0)
         {

@@ -98,11 +98,14 @@ internal static class DesktopHost
         long drawBytes = 0;
         int drawsMeasured = 0;
         var draws = new Reporting.DrawStats();
-        int targetFps = 60;
+        var marks = new Reporting.StartupMarks();
+        int targetFps = DrawRateOverride() ?? 60;
+        bool rateFixed = targetFps != 60;
+        SetTargetFPS(targetFps);
         draws.Start();
         while (!WindowShouldClose() && !control.isStopRequested)
         {
-            if (world.Time.targetFrameRate != targetFps && world.Time.targetFrameRate > 0)
+            if (!rateFixed && world.Time.targetFrameRate != targetFps && world.Time.targetFrameRate > 0)
             {
                 // The draw rate only: logical frames stay at 60 a second whatever the game asks for.
                 targetFps = world.Time.targetFrameRate;
@@ -144,7 +147,7 @@ internal static class DesktopHost
                 keys.Apply(world.Input);
                 stats.BeginFrame();
                 world.Step();
-                stats.EndFrame();
+                stats.EndFrame(world.Scenes.loadCount);
                 accumulator -= GameTime.FrameStep;
                 steps++;
                 framesRun++;
@@ -164,6 +167,7 @@ internal static class DesktopHost
             DrawTexturePro(frame.Texture, new Rectangle(0, 0, Letterbox.Width, -Letterbox.Height), box.destination, Vector2.Zero, 0, Color.White);
             EndDrawing();
             draws.Drawn();
+            marks.Shown(world.Scenes.activeSceneIndex == GameSetup.GameScene);
             if (draws.draws > Reporting.FrameStats.WarmupFrames)
             {
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -176,12 +180,24 @@ internal static class DesktopHost
         }
         if (options.report != null)
         {
+            options.report.hostExtras["firstFrameSeconds"] = Math.Round(marks.firstFrameSeconds, 3);
+            options.report.hostExtras["startScreenSeconds"] = Math.Round(marks.startScreenSeconds, 3);
             options.report.hostExtras["drawnFrames"] = draws.draws;
             options.report.hostExtras["wallSeconds"] = Math.Round(draws.wallSeconds, 3);
             options.report.hostExtras["drawFps"] = Math.Round(draws.drawFps, 2);
             options.report.hostExtras["slowDrawShare"] = Math.Round(draws.slowDrawShare, 4);
             options.report.hostExtras["drawAllocatedBytesPerFrame"] = drawsMeasured > 0 ? Math.Round(drawBytes / (double)drawsMeasured, 2) : 0.0;
         }
+    }
+
+    /// <summary>
+    /// ORBFALL_DRAW_FPS=n holds the draw rate at n (0: as fast as the display allows) whatever the game asks,
+    /// for measuring what drawing costs; logical frames stay at 60 a second.
+    /// </summary>
+    private static int? DrawRateOverride()
+    {
+        var value = Environment.GetEnvironmentVariable("ORBFALL_DRAW_FPS");
+        return int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int fps) && fps >= 0 ? fps : null;
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ internal static class HeadlessRunner
         {
             stats.BeginFrame();
             world.Step();
-            stats.EndFrame();
+            stats.EndFrame(world.Scenes.loadCount);
             framesRun++;
         }
     }
