@@ -67,6 +67,9 @@ public static class Launcher
         Exception? firstGameError = null;
         var report = new RunReport();
         int gen0Before = GC.CollectionCount(0);
+        string fontLanguage = o.language ?? GameLanguages.FromCulture(CultureInfo.CurrentUICulture.Name);
+        // The window's art and fonts take longest; they get going while the store and the window open.
+        var preload = o.headless ? null : WindowPreload.Start(fontLanguage, log);
         try
         {
             if (!log.AddFile(Path.Combine(dataDir, "orbfall.log"), out var logError))
@@ -88,7 +91,6 @@ public static class Launcher
                 app.languageOverride = GameLanguages.ToCulture(o.language);
             }
             PassSettings(o, app);
-            string fontLanguage = o.language ?? GameLanguages.FromCulture(CultureInfo.CurrentUICulture.Name);
 
             phase = "starting audio";
             audio = o.headless ? new SilentAudioBackend() : RaylibAudioBackend.Create(log);
@@ -145,6 +147,7 @@ public static class Launcher
                     fontLanguage = fontLanguage,
                     log = log,
                     report = report,
+                    preload = preload,
                 });
             }
             phase = "finishing";

@@ -36,27 +36,27 @@ internal static class DesktopHost
         }
         ArtCache? art = null;
         TextPainter? text = null;
-        RenderTexture2D frame = default;
         try
         {
             FitToMonitor();
             SetWindowMinSize(270, 480);
             SetExitKey(KeyboardKey.Null);
             SetTargetFPS(60);
-            frame = LoadRenderTexture((int)Letterbox.Width, (int)Letterbox.Height);
-            SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
 
-            art = ArtCache.BakeAll(ArtBook.Entries, log);
-            text = new TextPainter(FontDiscovery.Discover(options.fontLanguage, log), upload: true);
+            // The boot screen's own art now; the rest bakes on the other cores while it shows.
+            var preload = options.preload ?? WindowPreload.Start(options.fontLanguage, log);
+            art = ArtCache.Open(preload.art, log);
+            text = new TextPainter(preload.fonts, upload: true);
             var renderer = new SceneRenderer(art, text);
 
             world.MakeCurrent();
+            world.App.isLoadingContent = !art.isReady;
             world.Scenes.LoadScene(startScene);
-            Loop(world, control, options, renderer, frame);
+            Loop(world, control, options, renderer, art);
 
             if (options.screenshotPath != null)
             {
-                SaveFrame(frame, options.screenshotPath);
+                FrameDrawer.Capture(renderer, world, options.screenshotPath);
                 log.Info("Saved the last frame to " + options.screenshotPath);
             }
         }
@@ -64,10 +64,6 @@ internal static class DesktopHost
         {
             text?.Dispose();
             art?.Dispose();
-            if (frame.Id != 0)
-            {
-                UnloadRenderTexture(frame);
-            }
             CloseWindow();
         }
     }
@@ -87,7 +83,7 @@ internal static class DesktopHost
         SetWindowPosition((mw - w) / 2, (mh - h) / 2);
     }
 
-    private static void Loop(World world, RunControl control, DesktopHostOptions options, SceneRenderer renderer, RenderTexture2D frame)
+    private static void Loop(World world, RunControl control, DesktopHostOptions options, SceneRenderer renderer, ArtCache art)
     {
         var stats = control.stats;
         var keys = new KeyLatch();
@@ -119,7 +115,7 @@ internal static class DesktopHost
             }
             if (screenshotKey)
             {
-                SaveScreenshot(frame, options);
+                SaveScreenshot(renderer, world, options);
             }
 
             bool focused = IsWindowFocused();
@@ -133,6 +129,13 @@ internal static class DesktopHost
 
             var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
             ReadPointer(world.Input, box, ref pointerDown);
+
+            if (world.App.isLoadingContent)
+            {
+                art.Pump(StartupArt.UploadBudgetMs);
+                world.App.isLoadingContent = !art.isReady;
+
+            }
 
             float dt = Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
             // A display at 60 Hz reports 16.6-16.8 ms; snapping keeps one step per draw instead of 0 and 2 in turn.
@@ -159,13 +162,7 @@ internal static class DesktopHost
             }
 
             long before = GC.GetAllocatedBytesForCurrentThread();
-            BeginTextureMode(frame);
-            renderer.Draw(world);
-            EndTextureMode();
-            BeginDrawing();
-            ClearBackground(Color.Black);
-            DrawTexturePro(frame.Texture, new Rectangle(0, 0, Letterbox.Width, -Letterbox.Height), box.destination, Vector2.Zero, 0, Color.White);
-            EndDrawing();
+            FrameDrawer.Present(renderer, world, box);
             draws.Drawn();
             marks.Shown(world.Scenes.activeSceneIndex == GameSetup.GameScene);
             if (draws.draws > Reporting.FrameStats.WarmupFrames)
@@ -266,36 +263,18 @@ internal static class DesktopHost
         keys.Set(GameKey.Back, back, backTap);
     }
 
-    private static void SaveScreenshot(RenderTexture2D frame, DesktopHostOptions options)
+    private static void SaveScreenshot(SceneRenderer renderer, World world, DesktopHostOptions options)
     {
         var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
         var path = Path.Combine(options.dataFolder, name);
         try
         {
-            SaveFrame(frame, path);
+            FrameDrawer.Capture(renderer, world, path);
             options.log.Info("Screenshot saved to " + path);
         }
         catch (IOException e)
         {
             options.log.Warning(e.Message);
-        }
-    }
-
-    /// <summary>Writes the frame as it was last drawn; render textures are stored bottom-up, so the image is flipped.</summary>
-    private static void SaveFrame(RenderTexture2D frame, string path)
-    {
-        var image = LoadImageFromTexture(frame.Texture);
-        try
-        {
-            ImageFlipVertical(ref image);
-            if (!ExportImage(image, path))
-            {
-                throw new IOException($"the frame could not be written to '{path}'");
-            }
-        }
-        finally
-        {
-            UnloadImage(image);
         }
     }
 }

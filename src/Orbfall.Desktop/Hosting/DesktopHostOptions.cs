@@ -12,4 +12,7 @@ internal sealed class DesktopHostOptions
     public string fontLanguage = "en";
     public GameLog log = GameLog.Shared;
     public RunReport? report;
+
+    /// <summary>Art and fonts already being prepared; null starts them when the window opens.</summary>
+    public WindowPreload? preload;
 }

@@ -5,14 +5,31 @@ using Orbfall.Engine.Logging;
 
 namespace Orbfall.Content;
 
-/// <summary>Loads the tables and the saved progress once, applies the launch settings, and opens the game screen.</summary>
+/// <summary>
+/// Loads the tables and the saved progress once, applies the launch settings, and opens the game screen
+/// as soon as the host has the game screen's art ready (at once when there is nothing to wait for).
+/// </summary>
 public sealed class BootLoader : Component
 {
+    private bool opened;
+
     protected override void Start()
     {
         var d = DataCtrl.Instance;
         d.InitData();
         ApplyTank(d, World.App.GetSetting("tank"));
+        OpenWhenReady();
+    }
+
+    protected override void Update() => OpenWhenReady();
+
+    private void OpenWhenReady()
+    {
+        if (opened || World.App.isLoadingContent)
+        {
+            return;
+        }
+        opened = true;
         World.Scenes.LoadScene(GameSetup.GameScene);
     }
 
