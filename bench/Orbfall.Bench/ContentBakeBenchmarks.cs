@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Orbfall.Content;
-using Orbfall.Content.Art;
+using Orbfall.Art;
+using Orbfall.Sound;
 
 namespace Orbfall.Bench;
 

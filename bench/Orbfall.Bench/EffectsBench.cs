@@ -44,7 +44,7 @@ public class EffectsBench
             app = new AppServices { languageOverride = "en" },
         });
         var data = new DataCtrl(world.Store, world.Resources, world.App, world.Physics.gravity, 0f);
-        DataCtrl.Reset(data);
+        DataCtrl.UseFor(world, data);
         data.InitData();
         // The first fight against boss 2, whose move skill and satellites give the most to do.
         for (int i = 0; i < data.stageLists.Count; i++)

@@ -1,10 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Orbfall.Content;
 using Orbfall.Data;
-using Orbfall.Engine;
 using Orbfall.Engine.Particles;
+using Orbfall.Engine;
 using Orbfall.Play;
+using Orbfall.Scenes;
 using Orbfall.Tests.Play;
 
 namespace Orbfall.Bench;

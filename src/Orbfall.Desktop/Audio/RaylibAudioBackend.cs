@@ -18,14 +18,14 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private sealed class ClipSounds
     {
-        public Sound source;
-        public readonly List<Sound> aliases = new(AliasesPerClip);
+        public Raylib_cs.Sound source;
+        public readonly List<Raylib_cs.Sound> aliases = new(AliasesPerClip);
     }
 
     private struct Voice
     {
         public int id;
-        public Sound sound;
+        public Raylib_cs.Sound sound;
         public bool loop;
         public bool paused;
     }
@@ -39,7 +39,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public static IAudioBackend Create(GameLog log)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        InitAudioDevice();
+        Hosting.NativeOutput.Capture(log, "audio", InitAudioDevice);
         if (!IsAudioDeviceReady())
         {
             log.Warning("No sound device: playing silently.");
@@ -176,7 +176,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>An alias of the clip that is not sounding now; when all are busy the oldest use is cut.</summary>
-    private Sound AliasFor(ClipSounds c)
+    private Raylib_cs.Sound AliasFor(ClipSounds c)
     {
         for (int i = 0; i < c.aliases.Count; i++)
         {
@@ -191,7 +191,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return first;
     }
 
-    private bool HeldByPausedVoice(Sound s)
+    private bool HeldByPausedVoice(Raylib_cs.Sound s)
     {
         for (int i = 0; i < MaxVoices; i++)
         {
@@ -203,7 +203,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return false;
     }
 
-    private void ReleaseVoicesOf(Sound s)
+    private void ReleaseVoicesOf(Raylib_cs.Sound s)
     {
         for (int i = 0; i < MaxVoices; i++)
         {
@@ -214,5 +214,5 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    private static bool SameSound(Sound a, Sound b) => a.Stream.Buffer == b.Stream.Buffer;
+    private static bool SameSound(Raylib_cs.Sound a, Raylib_cs.Sound b) => a.Stream.Buffer == b.Stream.Buffer;
 }

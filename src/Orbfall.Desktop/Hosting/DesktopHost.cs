@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Orbfall.Content;
+using Orbfall.Art;
 using Orbfall.Desktop.Fonts;
 using Orbfall.Desktop.Rendering;
-using Orbfall.Engine;
 using Orbfall.Engine.Input;
+using Orbfall.Engine;
+using Orbfall.Engine.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -17,9 +18,6 @@ namespace Orbfall.Desktop.Hosting;
 /// </summary>
 internal static class DesktopHost
 {
-    private const int MaxStepsPerDraw = 5;
-    private const float MaxFrameTime = 0.25f;
-
     public static void Run(World world, int startScene, RunControl control, DesktopHostOptions options)
     {
         var log = options.log;
@@ -48,15 +46,16 @@ internal static class DesktopHost
             art = ArtCache.Open(preload.art, log);
             text = new TextPainter(preload.fonts, upload: true);
             var renderer = new SceneRenderer(art, text);
+            var notices = new HostNotices(text);
 
             world.MakeCurrent();
             world.App.isLoadingContent = !art.isReady;
             world.Scenes.LoadScene(startScene);
-            Loop(world, control, options, renderer, art);
+            Loop(world, control, options, renderer, notices, art);
 
             if (options.screenshotPath != null)
             {
-                FrameDrawer.Capture(renderer, world, options.screenshotPath);
+                FrameDrawer.Capture(() => DrawContent(world, renderer, notices), options.screenshotPath);
                 log.Info("Saved the last frame to " + options.screenshotPath);
             }
         }
@@ -83,12 +82,19 @@ internal static class DesktopHost
         SetWindowPosition((mw - w) / 2, (mh - h) / 2);
     }
 
-    private static void Loop(World world, RunControl control, DesktopHostOptions options, SceneRenderer renderer, ArtCache art)
+    private static void Loop(World world, RunControl control, DesktopHostOptions options, SceneRenderer renderer, HostNotices notices, ArtCache art)
     {
         var stats = control.stats;
         var keys = new KeyLatch();
-        float accumulator = 0;
-        int framesRun = 0;
+        var driver = new FrameDriver(world, control.frameLimit)
+        {
+            beforeStep = () =>
+            {
+                keys.Apply(world.Input);
+                stats.BeginFrame();
+            },
+            afterStep = () => stats.EndFrame(world.Scenes.loadCount),
+        };
         bool pointerDown = false;
         bool everFocused = false;
         long drawBytes = 0;
@@ -115,7 +121,7 @@ internal static class DesktopHost
             }
             if (screenshotKey)
             {
-                SaveScreenshot(renderer, world, options);
+                SaveScreenshot(() => DrawContent(world, renderer, notices), options);
             }
 
             bool focused = IsWindowFocused();
@@ -134,43 +140,23 @@ internal static class DesktopHost
             {
                 art.Pump(StartupArt.UploadBudgetMs);
                 world.App.isLoadingContent = !art.isReady;
-
             }
 
-            float dt = Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
-            // A display at 60 Hz reports 16.6-16.8 ms; snapping keeps one step per draw instead of 0 and 2 in turn.
-            if (MathF.Abs(dt - GameTime.FrameStep) < 0.0008f)
-            {
-                dt = GameTime.FrameStep;
-            }
-            accumulator += dt;
-            int steps = 0;
-            while (accumulator >= GameTime.FrameStep && steps < MaxStepsPerDraw && !control.ReachedLimit(framesRun))
-            {
-                keys.Apply(world.Input);
-                stats.BeginFrame();
-                world.Step();
-                stats.EndFrame(world.Scenes.loadCount);
-                accumulator -= GameTime.FrameStep;
-                steps++;
-                framesRun++;
-            }
-            if (steps == MaxStepsPerDraw)
-            {
-                // Far behind (a stall, a debugger): let the game slow down rather than spiral.
-                accumulator = MathF.Min(accumulator, GameTime.FrameStep);
-            }
+            // A halted game (a data error) keeps its message up and draws on; the driver counts frames without stepping.
+            driver.Advance(GetFrameTime());
 
             long before = GC.GetAllocatedBytesForCurrentThread();
-            FrameDrawer.Present(renderer, world, box);
+            FrameDrawer.BeginFrame(box);
+            DrawContent(world, renderer, notices);
+            FrameDrawer.EndFrame();
             draws.Drawn();
-            marks.Shown(world.Scenes.activeSceneIndex == GameSetup.GameScene);
+            marks.Shown(world.Scenes.activeSceneIndex == Orbfall.Scenes.GameSetup.GameScene);
             if (draws.draws > Reporting.FrameStats.WarmupFrames)
             {
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 drawsMeasured++;
             }
-            if (control.ReachedLimit(framesRun))
+            if (driver.ReachedLimit)
             {
                 break;
             }
@@ -184,6 +170,19 @@ internal static class DesktopHost
             options.report.hostExtras["drawFps"] = Math.Round(draws.drawFps, 2);
             options.report.hostExtras["slowDrawShare"] = Math.Round(draws.slowDrawShare, 4);
             options.report.hostExtras["drawAllocatedBytesPerFrame"] = drawsMeasured > 0 ? Math.Round(drawBytes / (double)drawsMeasured, 2) : 0.0;
+        }
+    }
+
+    private static void DrawContent(World world, SceneRenderer renderer, HostNotices notices)
+    {
+        if (world.haltMessage is { } halt)
+        {
+            notices.DrawHalt(halt);
+        }
+        else
+        {
+            renderer.Draw(world);
+            notices.DrawSaveProblem(world);
         }
     }
 
@@ -263,13 +262,13 @@ internal static class DesktopHost
         keys.Set(GameKey.Back, back, backTap);
     }
 
-    private static void SaveScreenshot(SceneRenderer renderer, World world, DesktopHostOptions options)
+    private static void SaveScreenshot(Action draw, DesktopHostOptions options)
     {
         var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
         var path = Path.Combine(options.dataFolder, name);
         try
         {
-            FrameDrawer.Capture(renderer, world, path);
+            FrameDrawer.Capture(draw, path);
             options.log.Info("Screenshot saved to " + path);
         }
         catch (IOException e)

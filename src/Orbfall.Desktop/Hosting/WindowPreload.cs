@@ -1,4 +1,4 @@
-using Orbfall.Content;
+using Orbfall.Art;
 using Orbfall.Desktop.Fonts;
 using Orbfall.Desktop.Rendering;
 using Orbfall.Engine.Logging;

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using Orbfall.Content;
-using Baker = Orbfall.Content.Art.ArtBaker;
+using Orbfall.Art;
+using Baker = Orbfall.Art.ArtBaker;
 
 namespace Orbfall.Desktop.Rendering;
 

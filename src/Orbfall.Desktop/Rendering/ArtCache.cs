@@ -1,4 +1,4 @@
-using Orbfall.Content;
+using Orbfall.Art;
 using Orbfall.Engine.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

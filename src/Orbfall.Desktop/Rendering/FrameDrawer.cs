@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbfall.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -16,7 +15,8 @@ internal static class FrameDrawer
     private static Letterbox current = new(1f, 0f, 0f);
     private static bool framed;
 
-    public static void Present(SceneRenderer renderer, World world, Letterbox box)
+    /// <summary>Starts a window frame: what is drawn until <see cref="EndFrame"/> lands in the letterbox, in frame pixels.</summary>
+    public static void BeginFrame(Letterbox box)
     {
         BeginDrawing();
         ClearBackground(Color.Black);
@@ -28,7 +28,11 @@ internal static class FrameDrawer
             BeginMode2D(new Camera2D { Offset = new Vector2(box.offsetX, box.offsetY), Zoom = box.scale });
             ClipToFrame();
         }
-        renderer.Draw(world);
+    }
+
+    /// <summary>Ends and shows the window frame.</summary>
+    public static void EndFrame()
+    {
         if (framed)
         {
             EndScissorMode();
@@ -84,15 +88,15 @@ internal static class FrameDrawer
         BeginScissorMode((int)MathF.Floor(dest.X), (int)MathF.Floor(dest.Y), (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
     }
 
-    /// <summary>Draws the world's current frame at the reference size and writes it as a PNG.</summary>
-    public static void Capture(SceneRenderer renderer, World world, string path)
+    /// <summary>Runs <paramref name="draw"/> into a frame-sized texture and writes it as a PNG.</summary>
+    public static void Capture(Action draw, string path)
     {
         var target = LoadRenderTexture((int)Letterbox.Width, (int)Letterbox.Height);
         try
         {
             BeginTextureMode(target);
             ClearBackground(Color.Black);
-            renderer.Draw(world);
+            draw();
             EndTextureMode();
             var image = LoadImageFromTexture(target.Texture);
             try

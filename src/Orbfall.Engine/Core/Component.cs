@@ -92,19 +92,19 @@ public abstract class Component
     public virtual void OnCollisionEnter(Collision collision) { }
 
     /// <summary>Runs action after delay seconds of scaled time. Cache the delegate in a field to keep it allocation-free.</summary>
-    public void Invoke(Action action, float delay) => gameObject.world.AddInvoke(this, action, delay, -1f);
+    public void Invoke(Action action, float delay) => gameObject.world.invoker.Add(this, action, delay, -1f);
 
     /// <summary>Runs action after delay seconds and then every rate seconds, until cancelled.</summary>
     public void InvokeRepeating(Action action, float delay, float rate) =>
-        gameObject.world.AddInvoke(this, action, delay, rate <= 0 ? GameTime.FrameStep : rate);
+        gameObject.world.invoker.Add(this, action, delay, rate <= 0 ? GameTime.FrameStep : rate);
 
-    public void CancelInvoke() => gameObject.world.CancelInvokes(this, null);
+    public void CancelInvoke() => gameObject.world.invoker.Cancel(this, null);
 
-    public void CancelInvoke(Action action) => gameObject.world.CancelInvokes(this, action);
+    public void CancelInvoke(Action action) => gameObject.world.invoker.Cancel(this, action);
 
-    public bool IsInvoking(Action action) => gameObject.world.IsInvoking(this, action);
+    public bool IsInvoking(Action action) => gameObject.world.invoker.IsInvoking(this, action);
 
-    public bool IsInvoking() => gameObject.world.IsInvoking(this, null);
+    public bool IsInvoking() => gameObject.world.invoker.IsInvoking(this, null);
 
     /// <summary>
     /// Called on a copy made by Instantiate after its fields were copied and references into the

@@ -1,4 +1,3 @@
-using Orbfall.Engine.Animation;
 using Orbfall.Engine.App;
 using Orbfall.Engine.Audio;
 using Orbfall.Engine.Input;
@@ -27,7 +26,7 @@ public sealed class WorldOptions
 /// input, physics and contacts, Update, timed invokes, tweens, animators and particles,
 /// LateUpdate, then destroys and a pending scene load.
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     [ThreadStatic] private static World? current;
 
@@ -48,6 +47,9 @@ public sealed class World
     public AppServices App { get; }
     public SceneManager Scenes { get; }
 
+    /// <summary>The single instances this world's objects find each other by.</summary>
+    public WorldRegistry Registry { get; } = new();
+
     /// <summary>The camera that draws the play field; set by the scene.</summary>
     public Camera? MainCamera { get; set; }
 
@@ -56,10 +58,14 @@ public sealed class World
     private Component[] walkBuffer = new Component[64];
     private readonly List<IFrameTicker> tickers = new();
     private IFrameTicker[] tickBuffer = new IFrameTicker[16];
-    private readonly List<InvokeEntry> invokes = new();
+    internal readonly Invoker invoker;
     private readonly List<GameObject> pendingDestroy = new();
     private long nextOrder;
     private bool inFrame;
+    private float nextSaveRetry;
+
+    /// <summary>How often a save the disk refused is tried again, in unscaled seconds.</summary>
+    public const float SaveRetrySeconds = 2f;
 
     /// <summary>Exceptions thrown by game code during frames; the host decides what to do with them.</summary>
     public int exceptionCount { get; private set; }
@@ -68,6 +74,27 @@ public sealed class World
     public bool rethrowExceptions = true;
 
     public event Action<Exception>? ExceptionRaised;
+
+    /// <summary>
+    /// Why the game stopped itself (its data cannot be used), or null while it runs. A halted world
+    /// is not stepped again: a headless host ends, a window shows the message until it is closed.
+    /// </summary>
+    public string? haltMessage { get; private set; }
+
+    /// <summary>The error behind <see cref="haltMessage"/>, for the log.</summary>
+    public Exception? haltCause { get; private set; }
+
+    /// <summary>Stops the game for good with a message for the player; the first reason given is kept.</summary>
+    public void Halt(string message, Exception? cause = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(message);
+        if (haltMessage != null)
+        {
+            return;
+        }
+        haltMessage = message;
+        haltCause = cause;
+    }
 
     public World(WorldOptions? options = null)
     {
@@ -82,6 +109,7 @@ public sealed class World
         Tweens = new TweenManager(this);
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this);
+        invoker = new Invoker(this);
     }
 
     /// <summary>Makes this the world of the calling thread (hosts call it before stepping).</summary>
@@ -209,13 +237,14 @@ public sealed class World
                 Physics.Step(Time.deltaTime);
             }
             RunBehaviours(late: false);
-            RunInvokes();
+            invoker.Run();
             Tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
             RunTickers();
             Audio.Update(Time.unscaledDeltaTime);
             RunBehaviours(late: true);
             FlushDestroys();
             Scenes.ApplyPending();
+            RetrySave();
         }
         finally
         {
@@ -225,6 +254,17 @@ public sealed class World
     }
 
     public bool IsInFrame => inFrame;
+
+    /// <summary>Values a refused write kept in memory reach the disk once it takes writes again, even when play writes nothing new.</summary>
+    private void RetrySave()
+    {
+        if (Store.saveProblem == null || Time.unscaledTime < nextSaveRetry)
+        {
+            return;
+        }
+        nextSaveRetry = Time.unscaledTime + SaveRetrySeconds;
+        Store.RetryPendingWrites();
+    }
 
     private void RunBehaviours(bool late)
     {
@@ -301,91 +341,6 @@ public sealed class World
         Array.Clear(tickBuffer, 0, n);
     }
 
-    // ---- invokes -------------------------------------------------------------
-
-    private struct InvokeEntry
-    {
-        public Component owner;
-        public Action action;
-        public float due;
-        public float repeat;
-        public bool dead;
-    }
-
-    internal void AddInvoke(Component owner, Action action, float delay, float repeat) =>
-        invokes.Add(new InvokeEntry { owner = owner, action = action, due = Time.time + Math.Max(0, delay), repeat = repeat });
-
-    internal void CancelInvokes(Component owner, Action? action)
-    {
-        for (int i = 0; i < invokes.Count; i++)
-        {
-            var e = invokes[i];
-            if (e.owner == owner && (action == null || e.action == action))
-            {
-                e.dead = true;
-                invokes[i] = e;
-            }
-        }
-    }
-
-    internal bool IsInvoking(Component owner, Action? action)
-    {
-        for (int i = 0; i < invokes.Count; i++)
-        {
-            var e = invokes[i];
-            if (!e.dead && e.owner == owner && (action == null || e.action == action))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private void RunInvokes()
-    {
-        int n = invokes.Count;
-        float now = Time.time;
-        for (int i = 0; i < n; i++)
-        {
-            var e = invokes[i];
-            if (e.dead || e.due > now)
-            {
-                continue;
-            }
-            if (e.owner.gameObject.isDestroyed)
-            {
-                e.dead = true;
-                invokes[i] = e;
-                continue;
-            }
-            if (e.repeat > 0)
-            {
-                e.due += e.repeat;
-            }
-            else
-            {
-                e.dead = true;
-            }
-            invokes[i] = e;
-            if (rethrowExceptions)
-            {
-                e.action();
-            }
-            else
-            {
-                try
-                {
-                    e.action();
-                }
-                catch (Exception ex)
-                {
-                    ReportException(ex);
-                }
-            }
-        }
-        invokes.RemoveAll(static e => e.dead);
-    }
-
     // ---- objects ---------------------------------------------------------------
 
     /// <summary>Destroys the object and its children at the end of the frame (at once outside a frame).</summary>
@@ -441,7 +396,7 @@ public sealed class World
         {
             var c = go.components[i];
             DeactivateComponent(c);
-            CancelInvokes(c, null);
+            invoker.Cancel(c, null);
             if (c.awoken)
             {
                 Guard(c, static x => x.OnDestroy());
@@ -452,204 +407,6 @@ public sealed class World
 
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
     public void DontDestroyOnLoad(GameObject go) => go.transform.root.gameObject.keepAcrossLoads = true;
-
-    /// <summary>Copies a template with all children and components. References inside the copied tree point into the copy.</summary>
-    public GameObject Instantiate(GameObject template, Transform? parent = null)
-    {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(template, map);
-        foreach (var pair in map)
-        {
-            if (pair.Value is Component c)
-            {
-                ObjectCopier.Redirect(c, map);
-            }
-        }
-        foreach (var pair in map)
-        {
-            if (pair.Value is Component c)
-            {
-                c.OnCopied((Component)pair.Key);
-            }
-        }
-        if (parent != null)
-        {
-            copy.transform.SetParent(parent, false);
-        }
-        else
-        {
-            roots.Add(copy);
-        }
-        bool active = template.activeSelf;
-        if (active)
-        {
-            copy.SetActive(true);
-        }
-        return copy;
-    }
-
-    private GameObject CopyTree(GameObject src, Dictionary<object, object> map)
-    {
-        var go = GameObject.CreateForCopy(src.name, this);
-        go.tag = src.tag;
-        go.layer = src.layer;
-        go.transform.localPosition = src.transform.localPosition;
-        go.transform.localEulerAngles = src.transform.localEulerAngles;
-        go.transform.localScale = src.transform.localScale;
-        map[src] = go;
-        map[src.transform] = go.transform;
-        for (int i = 0; i < src.components.Count; i++)
-        {
-            var c = src.components[i].ShallowCopy();
-            c.Attach(go);
-            go.components.Add(c);
-            map[src.components[i]] = c;
-        }
-        for (int i = 0; i < src.transform.children.Count; i++)
-        {
-            var childSrc = src.transform.children[i].gameObject;
-            var child = CopyTree(childSrc, map);
-            child.transform.SetParentForCopy(go.transform);
-            if (childSrc.activeSelf)
-            {
-                child.MarkActiveForCopy();
-            }
-        }
-        return go;
-    }
-
-    /// <summary>The first object at a path from the roots ("Canvas/StartObject"), inactive ones included.</summary>
-    public GameObject? Find(string path)
-    {
-        int slash = path.IndexOf('/');
-        var rootName = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var r = roots[i];
-            if (r.isDestroyed || !rootName.SequenceEqual(r.name))
-            {
-                continue;
-            }
-            if (slash < 0)
-            {
-                return r;
-            }
-            var t = r.transform.Find(path.Substring(slash + 1));
-            if (t != null)
-            {
-                return t.gameObject;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The first object anywhere with this name, inactive ones included.</summary>
-    public GameObject? FindByName(string objectName)
-    {
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var found = FindByName(roots[i].transform, objectName);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
-    private static GameObject? FindByName(Transform t, string objectName)
-    {
-        if (t.gameObject.name == objectName && !t.gameObject.isDestroyed)
-        {
-            return t.gameObject;
-        }
-        for (int i = 0; i < t.children.Count; i++)
-        {
-            var found = FindByName(t.children[i], objectName);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The first active object with the tag.</summary>
-    public GameObject? FindWithTag(string tagName)
-    {
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var found = FindWithTag(roots[i].transform, tagName);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
-    private static GameObject? FindWithTag(Transform t, string tagName)
-    {
-        if (!t.gameObject.activeSelf)
-        {
-            return null;
-        }
-        if (t.gameObject.tag == tagName && !t.gameObject.isDestroyed)
-        {
-            return t.gameObject;
-        }
-        for (int i = 0; i < t.children.Count; i++)
-        {
-            var found = FindWithTag(t.children[i], tagName);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Adds every active object with the tag to results.</summary>
-    public void FindAllWithTag(string tagName, List<GameObject> results)
-    {
-        for (int i = 0; i < roots.Count; i++)
-        {
-            CollectTag(roots[i].transform, tagName, results);
-        }
-    }
-
-    private static void CollectTag(Transform t, string tagName, List<GameObject> results)
-    {
-        if (!t.gameObject.activeSelf || t.gameObject.isDestroyed)
-        {
-            return;
-        }
-        if (t.gameObject.tag == tagName)
-        {
-            results.Add(t.gameObject);
-        }
-        for (int i = 0; i < t.children.Count; i++)
-        {
-            CollectTag(t.children[i], tagName, results);
-        }
-    }
-
-    /// <summary>The first component of type T on any object, inactive ones included.</summary>
-    public T? FindComponent<T>() where T : class
-    {
-        for (int i = 0; i < roots.Count; i++)
-        {
-            if (!roots[i].isDestroyed)
-            {
-                var c = roots[i].GetComponentInChildren<T>(true);
-                if (c != null)
-                {
-                    return c;
-                }
-            }
-        }
-        return null;
-    }
 
     // ---- application -----------------------------------------------------------
 
@@ -682,16 +439,7 @@ public sealed class World
                 DestroyNow(list[i]);
             }
         }
-        for (int i = 0; i < invokes.Count; i++)
-        {
-            if (invokes[i].owner.gameObject.isDestroyed)
-            {
-                var e = invokes[i];
-                e.dead = true;
-                invokes[i] = e;
-            }
-        }
-        invokes.RemoveAll(static e => e.dead);
+        invoker.DropDestroyedOwners();
         Tweens.KillAll();
         if (MainCamera != null && MainCamera.gameObject.isDestroyed)
         {

@@ -38,7 +38,7 @@ public sealed class OverPanel : Component
         {
             case OverType.PAUSE:
                 gameObject.SetActive(true);
-                AudioCtrl.audioInstance.Here(World)?.PauseBgm(bossMode == BossModeStatue.BOSSGAMGING ? AudioType.BGMBOSS : AudioType.BGMNORMAL);
+                AudioCtrl.audioInstance?.PauseBgm(bossMode == BossModeStatue.BOSSGAMGING ? AudioType.BGMBOSS : AudioType.BGMNORMAL);
                 // No video is ever ready, so the revive offer falls through to game over.
                 ShowOver(g);
                 break;
@@ -62,9 +62,9 @@ public sealed class OverPanel : Component
 
     private void ShowOver(MyGame? g)
     {
-        AudioCtrl.audioInstance.Here(World)?.StopBgm();
+        AudioCtrl.audioInstance?.StopBgm();
         // The chest draw keeps the run's random sequence as it will be once chests can be offered.
-        UtilsCtrl.Instance.Here(World)?.GetChest();
+        UtilsCtrl.Instance?.GetChest();
         ShowGameOver();
         g?.setStatus(GameStatus.GAMEOVER);
     }
@@ -103,8 +103,8 @@ public sealed class OverPanel : Component
         if (input.pointerPressed || input.GetKeyDown(GameKey.Fire))
         {
             restarting = true;
-            AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.UISELECT);
-            UtilsCtrl.Instance.Here(World)?.Restart();
+            AudioCtrl.audioInstance?.PlaySfx(AudioType.UISELECT);
+            UtilsCtrl.Instance?.Restart();
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Orbfall.Play;
 /// <summary>The bullets of the selected tank, and the bombs of tank 12, filled when a run starts.</summary>
 public sealed class BulletsPool : Component
 {
-    public static BulletsPool? Instance { get; private set; }
+    public static BulletsPool? Instance => World.CurrentOrNull?.Registry.Get<BulletsPool>();
 
     public GameObject?[] bulletObj = Array.Empty<GameObject?>();
     public int pooledAmount = 50;
@@ -20,14 +20,11 @@ public sealed class BulletsPool : Component
 
     private int grown;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Registry.Set(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Registry.Remove(this);
     }
 
     private GameObject? Template(int type)

@@ -2,7 +2,6 @@ using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Physics;
-using Orbfall.Engine.Tweening;
 using Orbfall.Flow;
 
 namespace Orbfall.Play;
@@ -32,7 +31,7 @@ public sealed class Coin : Component
         time = Time.time;
         transform.position = coinData.initPos;
         coins = coinData.coin;
-        stayTime = Tuning.F(DataCtrl.Instance.commonData.coinsStayTime);
+        stayTime = DataCtrl.Instance.common.coinsStayTime;
         body ??= GetComponent<Rigidbody>();
         if (body != null)
         {

@@ -5,7 +5,7 @@ namespace Orbfall.Play;
 /// <summary>The coins in three kinds (0 small, 1 middle, 2 large) with one shared round-robin cursor.</summary>
 public sealed class CoinsPool : Component
 {
-    public static CoinsPool? Instance { get; private set; }
+    public static CoinsPool? Instance => World.CurrentOrNull?.Registry.Get<CoinsPool>();
 
     public GameObject? coinLarge;
     public GameObject? coinMiddle;
@@ -23,7 +23,7 @@ public sealed class CoinsPool : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Registry.Set(this);
         coinObjects.Clear();
         coinObjects.Add(coinSmall!);
         coinObjects.Add(coinMiddle!);
@@ -41,10 +41,7 @@ public sealed class CoinsPool : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Registry.Remove(this);
     }
 
     private void Make(int kind) => PoolList.AddCopy(this, coinObjects[kind], pooledcoin[kind]);

@@ -7,15 +7,11 @@ using Orbfall.Engine.Rendering;
 namespace Orbfall.Play;
 
 /// <summary>The player's tank on "Character": movement, the fire pattern, the laser of tank 11, the mad state of tank 12, invulnerability.</summary>
-public sealed class Emitter : Component
+public sealed partial class Emitter : Component
 {
     public GameObject?[] tank = Array.Empty<GameObject?>();
-    public GameObject? lightObj;
-    public GameObject? lightObj1;
-    public GameObject?[] lightBullet = new GameObject?[2];
     public GameObject?[] wheel1 = Array.Empty<GameObject?>();
     public GameObject?[] wheel2 = Array.Empty<GameObject?>();
-    public GameObject?[] energys = new GameObject?[5];
     public Camera? cameraFx;
     public GameObject? madCarFx;
     public GameObject? elecCarFx;
@@ -25,10 +21,6 @@ public sealed class Emitter : Component
     public float fsTime;
     public int[] emits = Array.Empty<int>();
     public float nextEmit;
-    public int lightBulletRate0 = 1;
-    public int lightBulletRate1 = 1;
-    public float nextLight;
-    public float lightTimeCount;
     public float targetPosX;
     public int bulletIndex;
     public float bulletDis = 0.02f;
@@ -37,11 +29,6 @@ public sealed class Emitter : Component
     public int fireSpeed;
     public bool safeStatus;
     public float safeTime;
-    public float energy;
-    public int energyTotal = 5;
-    public int energyCount;
-    public float enemyTime;
-    public bool madStatus;
 
     /// <summary>Volleys fired so far on this screen (reports and tests).</summary>
     public int volleys { get; private set; }
@@ -56,7 +43,7 @@ public sealed class Emitter : Component
     {
         var d = DataCtrl.Instance;
         ShowTankModel(d.selectedTank, false);
-        speed = Tuning.F(d.commonData.emitterMoveSpeed);
+        speed = d.common.emitterMoveSpeed;
         SetCameraFxActive(false);
     }
 
@@ -83,51 +70,8 @@ public sealed class Emitter : Component
         bulletInit = true;
         var d = DataCtrl.Instance;
         fireSpeed = d.GetCurrFireSpeed();
-        BuildFirePattern(fireSpeed, d.commonData.fsMax, bulletDis, out emits, bulletOffsetX);
+        FirePattern.Build(fireSpeed, d.common.fsMax, bulletDis, out emits, bulletOffsetX);
         fsTime = emits.Length > 0 ? 1f / emits.Length : float.MaxValue;
-    }
-
-    /// <summary>
-    /// Deals a bullets per second into min(a, m) volleys: one each, then the extra shots to the even
-    /// slots below m, then the odd ones, round and round. Each volley's bullets sit in a row centred
-    /// on the muzzle, spacing apart.
-    /// </summary>
-    public static void BuildFirePattern(int a, int m, float spacing, out int[] emits, List<float[]> offsets)
-    {
-        int n = Math.Max(0, Math.Min(a, m));
-        emits = new int[n];
-        offsets.Clear();
-        if (n == 0)
-        {
-            return;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            emits[i] = 1;
-        }
-        var order = new List<int>(n);
-        for (int s = 0; s < n; s += 2)
-        {
-            order.Add(s);
-        }
-        for (int s = 1; s < n; s += 2)
-        {
-            order.Add(s);
-        }
-        for (int extra = 0; extra < a - n; extra++)
-        {
-            emits[order[extra % order.Count]]++;
-        }
-        for (int j = 0; j < n; j++)
-        {
-            int k = emits[j];
-            var row = new float[k];
-            for (int i = 0; i < k; i++)
-            {
-                row[i] = (spacing * (k - 1) * 0.5f) - (i * spacing);
-            }
-            offsets.Add(row);
-        }
     }
 
     protected override void Update()
@@ -150,7 +94,7 @@ public sealed class Emitter : Component
 
         if (safeStatus)
         {
-            ParticlePool.particlePoolInstance.Here(World)?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
+            ParticlePool.particlePoolInstance?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
             if (safeTime - now <= 0)
             {
                 SetSafeStatus(false, false);
@@ -158,22 +102,7 @@ public sealed class Emitter : Component
         }
         if (madStatus)
         {
-            float length = d.carLists[d.selectedTank].parm4;
-            Buffs?.UpdateBuff(BuffType.CARMAD, (now - enemyTime) / length);
-            if (now - enemyTime >= length)
-            {
-                madStatus = false;
-                energyCount = 0;
-                for (int i = 0; i < energys.Length; i++)
-                {
-                    energys[i]?.SetActive(false);
-                }
-                if (Props?.IsMad() != true)
-                {
-                    ParticlePool.particlePoolInstance.Here(World)?.ReleaseMad();
-                }
-                Buffs?.UpdateBuff(BuffType.CARMAD, 1f);
-            }
+            StepMad(now, d);
         }
     }
 
@@ -229,7 +158,7 @@ public sealed class Emitter : Component
         int type = d.selectedTank == 12 && madStatus ? 1 : 0;
         var muzzle = Muzzle(d.selectedTank);
         var muzzlePos = muzzle != null ? muzzle.position : transform.position;
-        var pool = BulletsPool.Instance.Here(World);
+        var pool = BulletsPool.Instance;
         var offsets = bulletOffsetX[j];
         for (int i = 0; i < emits[j]; i++)
         {
@@ -255,90 +184,6 @@ public sealed class Emitter : Component
         return model.childCount > 0 ? model.GetChild(0) : model;
     }
 
-    private void StepLaser(float now, CarsList row)
-    {
-        if (now - nextLight < row.parm3)
-        {
-            return;
-        }
-        lightObj?.SetActive(true);
-        TurnBeams(row.parm5);
-        lightTimeCount += Time.deltaTime;
-        if (lightTimeCount >= row.parm4)
-        {
-            lightTimeCount = 0;
-            nextLight = now;
-            lightObj?.SetActive(false);
-            ResetBeams();
-        }
-    }
-
-    private void TurnBeams(float step)
-    {
-        if (lightBullet.Length > 0 && lightBullet[0] != null)
-        {
-            lightBulletRate0 = TurnBeam(lightBullet[0]!.transform, step * lightBulletRate0, lightBulletRate0);
-        }
-        if (lightBullet.Length > 1 && lightBullet[1] != null)
-        {
-            lightBulletRate1 = TurnBeam(lightBullet[1]!.transform, -step * lightBulletRate1, lightBulletRate1);
-        }
-    }
-
-    /// <summary>Turns a beam about z and returns its sweep direction, reversed at the edges of its fan.</summary>
-    private static int TurnBeam(Transform beam, float degrees, int rate)
-    {
-        var e = beam.localEulerAngles;
-        float z = NormalizeAngle(e.Z + degrees);
-        beam.localEulerAngles = new Vector3(e.X, e.Y, z);
-        return (z >= 45f && z < 90f) || (z > 270f && z <= 315f) ? -rate : rate;
-    }
-
-    private static float NormalizeAngle(float a)
-    {
-        a %= 360f;
-        return a < 0 ? a + 360f : a;
-    }
-
-    private void ResetBeams()
-    {
-        for (int i = 0; i < lightBullet.Length; i++)
-        {
-            if (lightBullet[i] != null)
-            {
-                lightBullet[i]!.transform.localEulerAngles = Vector3.Zero;
-            }
-        }
-    }
-
-    public void AddEnergy()
-    {
-        var d = DataCtrl.Instance;
-        if (d.selectedTank != 12 || madStatus)
-        {
-            return;
-        }
-        energy += d.carLists[12].parm2;
-        if (energy >= 1f)
-        {
-            if (energyCount < energys.Length)
-            {
-                energys[energyCount]?.SetActive(true);
-            }
-            energy -= 1f;
-            energyCount++;
-            if (energyCount >= energyTotal)
-            {
-                madStatus = true;
-                enemyTime = Time.time;
-                ParticlePool.particlePoolInstance.Here(World)?.Mad();
-                Buffs?.CreateBuff(BuffType.CARMAD);
-            }
-        }
-    }
-
-    public bool IsMadStatus() => madStatus;
-
     public void SetSafeStatus(bool safe, bool isPropEnemy)
     {
         if (safeStatus && safe)
@@ -348,11 +193,11 @@ public sealed class Emitter : Component
         safeStatus = safe;
         if (!safe)
         {
-            ParticlePool.particlePoolInstance.Here(World)?.ReleaseShield();
+            ParticlePool.particlePoolInstance?.ReleaseShield();
             return;
         }
         var d = DataCtrl.Instance;
-        ParticlePool.particlePoolInstance.Here(World)?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
+        ParticlePool.particlePoolInstance?.Shield(ModelPosition(d.selectedTank) + ShieldLift);
         safeTime = Time.time + (isPropEnemy ? d.endlessProps[5].parm1 : 3f);
     }
 
@@ -360,7 +205,7 @@ public sealed class Emitter : Component
 
     public void SetSpeedScale(float scale) => speed *= scale;
 
-    public void ResetSpeedScale() => speed = Tuning.F(DataCtrl.Instance.commonData.emitterMoveSpeed);
+    public void ResetSpeedScale() => speed = DataCtrl.Instance.common.emitterMoveSpeed;
 
     public GameObject? GetSelectedTank()
     {
@@ -408,28 +253,6 @@ public sealed class Emitter : Component
         lightObj1?.SetActive(false);
         StopLaserAnim();
     }
-
-    public void StopLaserAnim()
-    {
-        lightTimeCount = 0;
-        nextLight = Time.time;
-        lightObj?.SetActive(false);
-        ResetBeams();
-    }
-
-    public void TankLaserDemo(int selectedTank)
-    {
-        if (selectedTank != 11)
-        {
-            return;
-        }
-        laserCarFx?.SetActive(true);
-        lightObj?.SetActive(true);
-        lightObj1?.SetActive(false);
-        TurnBeams(DataCtrl.Instance.carLists[11].parm5);
-    }
-
-    public void TankMadDemo(int selectedTank) => madCarFx?.SetActive(selectedTank == 12);
 
     public void TankElecDemo(int selectedTank) => elecCarFx?.SetActive(selectedTank == 10);
 }

@@ -55,7 +55,7 @@ public sealed class EmitterCollision : Component
                 return;
             }
             UtilsCtrl.Instance.Vibrate();
-            AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.IMPACKAIR);
+            AudioCtrl.audioInstance?.PlaySfx(AudioType.IMPACKAIR);
             if (DataCtrl.Instance.currentMode == 1)
             {
                 int size = go.GetComponent<Enemy>()?.eData.size ?? 0;
@@ -75,7 +75,7 @@ public sealed class EmitterCollision : Component
             {
                 return;
             }
-            AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.COINPICK);
+            AudioCtrl.audioInstance?.PlaySfx(AudioType.COINPICK);
             coin.SetCollected(true);
             coin.FlyToCounter();
         }

@@ -134,7 +134,7 @@ public sealed class Enemy : Component
             return;
         }
         var d = DataCtrl.Instance;
-        int band = ColourBand(shown, d.GetDps() * Tuning.F(d.commonData.normalDpsRate));
+        int band = ColourBand(shown, d.GetDps() * d.common.normalDpsRate);
         var c = enemyColors[band];
         if (sprite != null)
         {
@@ -166,8 +166,8 @@ public sealed class Enemy : Component
         {
             return;
         }
-        var audio = AudioCtrl.audioInstance.Here(World);
-        var shake = ShakeCtrl.shakeInstance.Here(World);
+        var audio = AudioCtrl.audioInstance;
+        var shake = ShakeCtrl.shakeInstance;
         switch (eData.size)
         {
             case 2:
@@ -200,7 +200,7 @@ public sealed class Enemy : Component
         {
             return;
         }
-        AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.IMPACKSTONE);
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.IMPACKSTONE);
         if (gameObject.tag == "ElecEnemy")
         {
             holder?.ShowElec();
@@ -236,7 +236,7 @@ public sealed class Enemy : Component
         }
 
         var pos = transform.position;
-        var spark = ParticlePool.particlePoolInstance.Here(World)?.GetPooledObject(otherPos, 1, eData.size);
+        var spark = ParticlePool.particlePoolInstance?.GetPooledObject(otherPos, 1, eData.size);
         if (spark != null)
         {
             var e = spark.transform.localEulerAngles;
@@ -253,8 +253,8 @@ public sealed class Enemy : Component
 
     private void Burst(DataCtrl d, BossCtrl? boss, Vector3 pos)
     {
-        var audio = AudioCtrl.audioInstance.Here(World);
-        var shake = ShakeCtrl.shakeInstance.Here(World);
+        var audio = AudioCtrl.audioInstance;
+        var shake = ShakeCtrl.shakeInstance;
         switch (eData.size)
         {
             case 2:
@@ -275,7 +275,7 @@ public sealed class Enemy : Component
         {
             g?.SetEnemyKilled(false, eData.size);
         }
-        d.brokenBalls += 1;
+        d.brokenBalls = Saturating.Add(d.brokenBalls, 1);
 
         if (eData.size >= 1)
         {
@@ -285,7 +285,7 @@ public sealed class Enemy : Component
         }
 
         UtilsCtrl.Instance.Vibrate();
-        var particles = ParticlePool.particlePoolInstance.Here(World);
+        var particles = ParticlePool.particlePoolInstance;
         if (eData.isBossEnemy)
         {
             switch (eData.enemyId)
@@ -293,12 +293,12 @@ public sealed class Enemy : Component
                 case 0:
                     shake?.Shake(ShakeType.BG, new Vector3(-0.2f, 0.2f, 0), 10);
                     particles?.Boom();
-                    EnemysPool.Instance.Here(World)?.boomClear();
+                    EnemysPool.Instance?.boomClear();
                     break;
                 case 1:
                     boss?.Ice();
                     particles?.Ice();
-                    EnemysPool.Instance.Here(World)?.ice();
+                    EnemysPool.Instance?.ice();
                     break;
                 case 2:
                     boss?.Mad();
@@ -326,7 +326,7 @@ public sealed class Enemy : Component
                 c *= 2f;
             }
         }
-        bool extra = Random.Range(0f, 100f) / 100f < Tuning.F(d.commonData.coinsBaojiRate);
+        bool extra = Random.Range(0f, 100f) / 100f < d.common.coinsBaojiRate;
         g?.createCoins(c, pos, extra, eData.isPropEnemy);
         particles?.SetCoinsExtra(extra);
         ShowParticle(pos, 2);
@@ -341,7 +341,7 @@ public sealed class Enemy : Component
 
     private void ShowParticle(Vector3 pos, int kind)
     {
-        var p = ParticlePool.particlePoolInstance.Here(World)?.GetPooledObject(pos, kind, eData.size);
+        var p = ParticlePool.particlePoolInstance?.GetPooledObject(pos, kind, eData.size);
         p?.SetActive(true);
     }
 
@@ -374,7 +374,7 @@ public sealed class Enemy : Component
         isIced = false;
         if (body != null)
         {
-            body.velocity = new Vector3(eData.hSpeed.X, MyGame.SplitThrow(transform.position.Y), 0);
+            body.velocity = new Vector3(eData.hSpeed.X, BallSplit.Throw(transform.position.Y), 0);
         }
     }
 

@@ -5,7 +5,7 @@ namespace Orbfall.Play;
 /// <summary>The pool of ball holders in three sizes (0 small, 1 middle, 2 large) with one shared round-robin cursor.</summary>
 public sealed class EnemysPool : Component
 {
-    public static EnemysPool? Instance { get; private set; }
+    public static EnemysPool? Instance => World.CurrentOrNull?.Registry.Get<EnemysPool>();
 
     public GameObject? enemyLarge;
     public GameObject? enemyMiddle;
@@ -26,7 +26,7 @@ public sealed class EnemysPool : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Registry.Set(this);
         enemyObjects.Clear();
         enemyObjects.Add(enemySmall!);
         enemyObjects.Add(enemyMiddle!);
@@ -47,10 +47,7 @@ public sealed class EnemysPool : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        World.Registry.Remove(this);
     }
 
     private void Make(int size) => PoolList.AddCopy(this, enemyObjects[size], pooledEnemy[size]);

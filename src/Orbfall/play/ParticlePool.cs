@@ -13,7 +13,7 @@ public sealed class ParticlePool : Component
     public const string ParticleChildName = "Particle System";
 
     public bool isCoinExtra;
-    public static ParticlePool? particlePoolInstance;
+    public static ParticlePool? particlePoolInstance => World.CurrentOrNull?.Registry.Get<ParticlePool>();
     public GameObject? particleBoomObj;
     public GameObject? particleHitObj;
     public GameObject? particleCoins;
@@ -31,15 +31,15 @@ public sealed class ParticlePool : Component
     public int currentIndex;
     public List<GameObject> particleObjects = new();
 
-    /// <summary>Copies made after the pools were filled, over the process (run reports).</summary>
-    public static int growths;
+    /// <summary>Copies made after the pools were filled (tests).</summary>
+    public int growths;
 
     // PERF: the "Particle System" child of each copy, found once when the copy is made.
     private readonly List<Transform?>[] systemChildren = [new(), new(), new(), new(), new()];
 
     protected override void Awake()
     {
-        particlePoolInstance = this;
+        World.Registry.Set(this);
         particleObjects.Clear();
         particleObjects.Add(particleBoomObj!);
         particleObjects.Add(particleHitObj!);
@@ -57,10 +57,7 @@ public sealed class ParticlePool : Component
 
     protected override void OnDestroy()
     {
-        if (particlePoolInstance == this)
-        {
-            particlePoolInstance = null;
-        }
+        World.Registry.Remove(this);
     }
 
     private GameObject? Make(int kind)
@@ -134,7 +131,7 @@ public sealed class ParticlePool : Component
         {
             return;
         }
-        AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.BOOMXL);
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.BOOMXL);
         particleBoom.SetActive(true);
     }
 

@@ -1,10 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Physics;
 using Orbfall.Flow;
-using Orbfall.Services;
 
 namespace Orbfall.Play;
 
@@ -49,7 +47,7 @@ public sealed class Prop : Component
         if (float.IsNaN(stayTime))
         {
             // The coins' stay time, read once: it is a text in the tuning record.
-            stayTime = float.Parse(DataCtrl.Instance.commonData.coinsStayTime, NumberStyles.Float, CultureInfo.InvariantCulture);
+            stayTime = DataCtrl.Instance.common.coinsStayTime;
         }
         if (Time.time - time > stayTime)
         {
@@ -60,18 +58,18 @@ public sealed class Prop : Component
     /// <summary>Applies the pickup's effect and removes it; an unknown kind is simply used up.</summary>
     public void DoProp()
     {
-        var particles = ParticlePool.particlePoolInstance.Here(World);
+        var particles = ParticlePool.particlePoolInstance;
         switch (propData.propId)
         {
             case 0:
                 Props?.Ice();
                 particles?.Ice();
-                EnemysPool.Instance.Here(World)?.ice();
+                EnemysPool.Instance?.ice();
                 break;
             case 1:
-                ShakeCtrl.shakeInstance.Here(World)?.Shake(ShakeType.BG, BombShake, 10);
+                ShakeCtrl.shakeInstance?.Shake(ShakeType.BG, BombShake, 10);
                 particles?.Boom();
-                EnemysPool.Instance.Here(World)?.boomClear();
+                EnemysPool.Instance?.boomClear();
                 break;
             case 2:
                 Props?.Mad();

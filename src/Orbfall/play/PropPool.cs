@@ -7,7 +7,7 @@ public sealed class PropPool : Component
 {
     public const int KindCount = 6;
 
-    public static PropPool? propsPoolInstance;
+    public static PropPool? propsPoolInstance => World.CurrentOrNull?.Registry.Get<PropPool>();
 
     public GameObject? propIce;
     public GameObject? propBomb;
@@ -21,12 +21,12 @@ public sealed class PropPool : Component
     public int currentIndex;
     public List<GameObject> propObjects = new();
 
-    /// <summary>Copies made after the pools were filled, over the process (run reports).</summary>
-    public static int growths;
+    /// <summary>Copies made after the pools were filled (tests).</summary>
+    public int growths;
 
     protected override void Awake()
     {
-        propsPoolInstance = this;
+        World.Registry.Set(this);
         propObjects.Clear();
         propObjects.Add(propIce!);
         propObjects.Add(propBomb!);
@@ -45,10 +45,7 @@ public sealed class PropPool : Component
 
     protected override void OnDestroy()
     {
-        if (propsPoolInstance == this)
-        {
-            propsPoolInstance = null;
-        }
+        World.Registry.Remove(this);
     }
 
     private GameObject? Make(int kind) => PoolList.AddCopy(this, propObjects[kind], pooledProp[kind]);

@@ -97,7 +97,7 @@ public sealed class Satellite : Component
             return;
         }
         number ??= numObj.GetComponent<WorldText>();
-        var utils = UtilsCtrl.Instance.Here(World);
+        var utils = UtilsCtrl.Instance;
         if (number != null && utils != null)
         {
             number.text = utils.FormatNum((int)MathF.Ceiling(life));
@@ -115,7 +115,7 @@ public sealed class Satellite : Component
         {
             return;
         }
-        AudioCtrl.audioInstance.Here(World)?.PlaySfx(AudioType.IMPACKSTONE);
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.IMPACKSTONE);
         var ctrl = Ctrl;
         if (ctrl != null && ctrl.isMad)
         {
@@ -140,7 +140,7 @@ public sealed class Satellite : Component
     private void Burst()
     {
         burst = true;
-        ParticlePool.particlePoolInstance.Here(World)?.GetPooledObject(transform.position, 0, 2)?.SetActive(true);
+        ParticlePool.particlePoolInstance?.GetPooledObject(transform.position, 0, 2)?.SetActive(true);
         // Hidden at once so it leaves this step's contacts; the destroy waits for the frame's end.
         gameObject.SetActive(false);
         World.Destroy(gameObject);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbfall.Engine;
-using Orbfall.Engine.Tweening;
 
 namespace Orbfall.Play;
 
@@ -10,7 +9,7 @@ public sealed class ShakeCtrl : Component
     private const float ShakeDuration = 0.3f;
     private const int ShakeVibrato = 10;
 
-    public static ShakeCtrl? shakeInstance;
+    public static ShakeCtrl? shakeInstance => World.CurrentOrNull?.Registry.Get<ShakeCtrl>();
     public GameObject? MainCamera;
     public GameObject? Bg;
     public GameObject? Platform;
@@ -25,7 +24,7 @@ public sealed class ShakeCtrl : Component
 
     protected override void Awake()
     {
-        shakeInstance = this;
+        World.Registry.Set(this);
         if (MainCamera != null)
         {
             cameraPos = MainCamera.transform.position;
@@ -45,10 +44,7 @@ public sealed class ShakeCtrl : Component
 
     protected override void OnDestroy()
     {
-        if (shakeInstance == this)
-        {
-            shakeInstance = null;
-        }
+        World.Registry.Remove(this);
     }
 
     /// <summary>

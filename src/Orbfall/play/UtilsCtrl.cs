@@ -14,14 +14,14 @@ public sealed partial class UtilsCtrl : Component
     private static readonly string?[] SmallNumbers = new string?[1000];
 
     /// <summary>The controller of the current game screen.</summary>
-    public static UtilsCtrl Instance { get; private set; } = null!;
+    public static UtilsCtrl Instance => World.CurrentOrNull?.Registry.Get<UtilsCtrl>()!;
 
     /// <summary>When set at creation, ShowTextMessage writes to the debug log.</summary>
     public bool showDebug;
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Registry.Set(this);
         OnAwake();
     }
 

@@ -7,14 +7,14 @@ namespace Orbfall.Services;
 /// <summary>Music and sound effects by <see cref="AudioType"/>, honouring the sound-off setting.</summary>
 public sealed class AudioCtrl : Component
 {
-    public static AudioCtrl? audioInstance;
+    public static AudioCtrl? audioInstance => World.CurrentOrNull?.Registry.Get<AudioCtrl>();
 
     /// <summary>Source i plays sound i: one source per <see cref="AudioType"/>, music first.</summary>
     public List<AudioSource> audioSources = new();
 
     protected override void Awake()
     {
-        audioInstance = this;
+        World.Registry.Set(this);
         // A scene may hand the sources over in order; otherwise they are the object's own, then its children's.
         if (audioSources.Count == 0)
         {
@@ -24,10 +24,7 @@ public sealed class AudioCtrl : Component
 
     protected override void OnDestroy()
     {
-        if (audioInstance == this)
-        {
-            audioInstance = null;
-        }
+        World.Registry.Remove(this);
     }
 
     private static bool SoundOff => DataCtrl.Instance.sountOff == 1;

@@ -1,10 +1,9 @@
 using Orbfall.Data;
 using Orbfall.Play;
-using Orbfall.Tests.Scene;
+using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Flow;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class HudScoreTests
 {
     [Theory]

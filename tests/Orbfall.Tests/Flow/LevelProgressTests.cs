@@ -2,11 +2,10 @@ using Orbfall.Data;
 using Orbfall.Engine.UI;
 using Orbfall.Flow;
 using Orbfall.Play;
-using Orbfall.Tests.Scene;
+using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Flow;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class LevelProgressTests
 {
     [Theory]

@@ -1,10 +1,9 @@
 using Orbfall.Data;
 using Orbfall.Modes;
-using Orbfall.Tests.Scene;
+using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Modes;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class ModePanelTests
 {
     private static Mode Panel(GameWorld w) => w.Component<Mode>("Canvas/StartObject/Menu/Mode");

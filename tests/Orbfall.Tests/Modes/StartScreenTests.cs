@@ -1,11 +1,10 @@
 using Orbfall.Engine.Animation;
 using Orbfall.Modes;
 using Orbfall.Play;
-using Orbfall.Tests.Scene;
+using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Modes;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class StartScreenTests
 {
     [Fact]

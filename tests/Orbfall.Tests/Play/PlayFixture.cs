@@ -1,18 +1,18 @@
 using System.Numerics;
-using Orbfall.Content;
 using Orbfall.Data;
-using Orbfall.Engine;
 using Orbfall.Engine.App;
 using Orbfall.Engine.Hosting;
 using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Storage;
 using Orbfall.Engine.UI;
+using Orbfall.Engine;
 using Orbfall.Flow;
 using Orbfall.Modes;
 using Orbfall.Play;
+using Orbfall.Scenes;
 using Orbfall.Services;
-using static Orbfall.Content.SceneRoots;
+using static Orbfall.Scenes.SceneRoots;
 
 namespace Orbfall.Tests.Play;
 
@@ -55,7 +55,7 @@ public sealed class PlayFixture
         });
         World.MakeCurrent();
         Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
-        DataCtrl.Reset(Data);
+        DataCtrl.UseFor(World, Data);
         Data.InitData();
         configure?.Invoke(Data);
         World.Scenes.Register(SceneIndex, Build);

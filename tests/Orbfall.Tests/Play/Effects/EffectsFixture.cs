@@ -1,7 +1,5 @@
 using System.Numerics;
-using Orbfall.Content;
 using Orbfall.Data;
-using Orbfall.Engine;
 using Orbfall.Engine.App;
 using Orbfall.Engine.Audio;
 using Orbfall.Engine.Hosting;
@@ -10,10 +8,12 @@ using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Storage;
 using Orbfall.Engine.UI;
+using Orbfall.Engine;
 using Orbfall.Flow;
 using Orbfall.Play;
+using Orbfall.Scenes;
 using Orbfall.Services;
-using static Orbfall.Content.SceneRoots;
+using static Orbfall.Scenes.SceneRoots;
 
 namespace Orbfall.Tests.Play.Effects;
 
@@ -64,7 +64,7 @@ public sealed class EffectsFixture
         });
         World.MakeCurrent();
         Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
-        DataCtrl.Reset(Data);
+        DataCtrl.UseFor(World, Data);
         Data.InitData();
         configure?.Invoke(Data);
         World.Scenes.Register(SceneIndex, Build);

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Orbfall.Content;
 using Orbfall.Data;
-using Orbfall.Engine;
 using Orbfall.Engine.App;
 using Orbfall.Engine.Hosting;
 using Orbfall.Engine.Storage;
+using Orbfall.Engine;
 using Orbfall.Flow;
 using Orbfall.Play;
+using Orbfall.Scenes;
 
 namespace Orbfall.Tests.Play.Effects;
 
@@ -29,7 +29,7 @@ public sealed class GameSceneFixture
         World.MakeCurrent();
         Assert.True(GameSetup.RegisterScenes(World));
         Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
-        DataCtrl.Reset(Data);
+        DataCtrl.UseFor(World, Data);
         Data.InitData();
         configure?.Invoke(Data);
         Host.LoadScene(GameSetup.GameScene);

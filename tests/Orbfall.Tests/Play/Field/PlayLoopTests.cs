@@ -222,7 +222,10 @@ public class PlayLoopTests
         endless.RunFrames(1);
         for (int i = 0; i < 300; i++)
         {
+            // Each call runs in its own world, as a frame of that world would.
+            level.World.MakeCurrent();
             level.Game.createCoins(2, Vector3.Zero, false, false);
+            endless.World.MakeCurrent();
             endless.Game.createCoins(2, Vector3.Zero, false, false);
         }
         int dropped = 0;

@@ -1,0 +1,11 @@
+namespace Orbfall.Art;
+
+/// <summary>Silhouette of a tank's hull.</summary>
+internal enum TankHull
+{
+    Slab,
+    Trapezoid,
+    Capsule,
+    Wedge,
+    Stepped,
+}

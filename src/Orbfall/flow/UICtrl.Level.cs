@@ -1,0 +1,102 @@
+using System.Globalization;
+using Orbfall.Engine;
+
+namespace Orbfall.Flow;
+
+/// <summary>Level progress: the quota of balls, the stage bar and the boss life bar.</summary>
+public sealed partial class UICtrl : Component
+{
+    // ---- level progress ----------------------------------------------------------------
+
+    public void setEnemySmallAmount(int enemySize) => enemySmallAmount += SmallEquivalent(enemySize);
+
+    /// <summary>Small-ball equivalents of a size: a large ball splits into two middle ones, each into two small.</summary>
+    public static int SmallEquivalent(int enemySize) => enemySize switch
+    {
+        0 => 1,
+        1 => 2,
+        2 => 4,
+        _ => 0,
+    };
+
+    public void AddEnemyKilledAmount(bool isClear)
+    {
+        enemyKilledAmount = isClear ? enemySmallAmount : enemyKilledAmount + 1;
+        RefreshStage();
+        bool reached = IsReachLvAmount();
+        if (reached && enemyKilledAmount >= enemySmallAmount && Data.currentMode == 0)
+        {
+            EnterNextLevel();
+        }
+    }
+
+    public bool IsReachLvAmount()
+    {
+        var d = Data;
+        bool reached = enemySmallAmount >= d.GetStageTotalEnemy();
+        if (d.currentMode == 1 && reached)
+        {
+            enemySmallAmount = 0;
+            SetNextStage();
+            SetLevelInfo();
+        }
+        return reached;
+    }
+
+    public void RefreshStage()
+    {
+        var d = Data;
+        if (d.currentMode != 0)
+        {
+            return;
+        }
+        int quota = d.stageLists[d.currentStage].parm1;
+        int k = Math.Min(enemyKilledAmount, quota);
+        float fill = k / (float)quota;
+        if (stageBar != null)
+        {
+            stageBar.fillAmount = fill;
+        }
+        if (progressText != null)
+        {
+            progressText.text = PercentText(k, quota, fill);
+        }
+    }
+
+    /// <summary>A bar's fill as a percentage with at most two decimals, halves to even: 33.33%, 50%, 100%.</summary>
+    public static string PercentText(float fill)
+    {
+        double percent = Math.Round(fill * 100.0, 2, MidpointRounding.ToEven);
+        return percent.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    // PERF: a stage has a few dozen kill counts; each one's text is made once.
+    private static readonly Dictionary<int, string> PercentTexts = new();
+
+    private static string PercentText(int killed, int quota, float fill)
+    {
+        int key = (killed * 4096) + quota;
+        if (quota >= 4096 || killed >= 4096)
+        {
+            return PercentText(fill);
+        }
+        if (!PercentTexts.TryGetValue(key, out var text))
+        {
+            text = PercentText(fill);
+            PercentTexts[key] = text;
+        }
+        return text;
+    }
+
+    public void RefreshLife(float currLife, float totalLife)
+    {
+        if (lifeBar != null)
+        {
+            lifeBar.fillAmount = currLife / totalLife;
+        }
+        if (progressText != null)
+        {
+            progressText.text = MathF.Round(currLife, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
+        }
+    }
+}

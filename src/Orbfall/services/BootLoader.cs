@@ -1,0 +1,42 @@
+using System.Globalization;
+using Orbfall.Data;
+using Orbfall.Engine.Logging;
+using Orbfall.Engine;
+using Orbfall.Scenes;
+
+namespace Orbfall.Services;
+
+/// <summary>Applies the launch settings once the boot controller has loaded the data; the boot controller opens the game screen.</summary>
+public sealed class BootLoader : Component
+{
+    protected override void Start()
+    {
+        var d = DataCtrl.Instance;
+        try
+        {
+            d.InitData();
+        }
+        catch (DataLoadException e)
+        {
+            // No screen can run on tables that did not load: stop here and let the host show why.
+            World.Halt(e.Message, e);
+            return;
+        }
+        ApplyTank(d, World.App.GetSetting("tank"));
+    }
+
+    /// <summary>--tank N plays tank N for this process only; the garage's saved choice is left alone.</summary>
+    internal static void ApplyTank(DataCtrl d, string? setting)
+    {
+        if (string.IsNullOrEmpty(setting))
+        {
+            return;
+        }
+        if (int.TryParse(setting, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && id >= 0 && id < d.carLists.Count)
+        {
+            d.selectedTank = id;
+            return;
+        }
+        GameLog.Shared.Warning($"Launch setting tank={setting} names no tank (0 to {d.carLists.Count - 1}); keeping tank {d.selectedTank}.");
+    }
+}

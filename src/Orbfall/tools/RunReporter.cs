@@ -1,0 +1,243 @@
+using System.Runtime.CompilerServices;
+using Orbfall.Data;
+using Orbfall.Engine;
+using Orbfall.Flow;
+using Orbfall.Play;
+
+namespace Orbfall.Tools;
+
+/// <summary>
+/// Watches the runs of one process for the run report (--report): mode, first and last stage,
+/// score, coins gained, runs, deaths, bosses defeated, the busiest field and how often a pool had
+/// to grow. The game screen is rebuilt for every run, so the tallies live with the world.
+/// </summary>
+public sealed class RunReporter : Component
+{
+    private static readonly ConditionalWeakTable<World, RunTally> Tallies = new();
+
+    /// <summary>How often the values that change all the time (score, coins) are handed to the report.</summary>
+    private const int PublishEvery = 120;
+
+    private MyGame? game;
+    private UICtrl? ui;
+    private BossCtrl? bosses;
+    private RunTally tally = null!;
+    private bool started;
+    private bool ended;
+    private bool wasBossing;
+    private int frames;
+    private bool dirty;
+
+    // PERF: the pools' lists are watched in place; a list replaced by its pool starts a new baseline.
+    private readonly List<List<GameObject>> watched = new(16);
+    private readonly List<int> baselines = new(16);
+    private int retiredGrowths;
+
+    public static RunTally For(World world) => Tallies.GetValue(world, static _ => new RunTally());
+
+    protected override void Start()
+    {
+        tally = For(World);
+        game = World.Find("ScriptsMgr")?.GetComponent<MyGame>();
+        ui = World.Find("Canvas")?.GetComponent<UICtrl>();
+        bosses = World.Find("BossObject")?.GetComponent<BossCtrl>();
+        Publish();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (game == null)
+        {
+            return;
+        }
+        var status = game.gameStatus;
+        var d = DataCtrl.Instance;
+        if (!started && IsRunning(status))
+        {
+            started = true;
+            tally.runs++;
+            if (tally.runs == 1)
+            {
+                tally.mode = d.currentMode == 0 ? "level" : d.ioMode == 1 ? "match" : "endless";
+                tally.stageStart = StageNumber(d);
+            }
+            dirty = true;
+        }
+        if (started && !ended && status == GameStatus.GAMEOVER)
+        {
+            ended = true;
+            tally.deaths++;
+            dirty = true;
+        }
+        int stage = StageNumber(d);
+        if (started && stage != tally.stageEnd)
+        {
+            tally.stageEnd = stage;
+            dirty = true;
+        }
+        if (bosses != null)
+        {
+            if (wasBossing && !bosses.isBossing && bosses.bossLife <= 0f)
+            {
+                tally.bossesDefeated++;
+                dirty = true;
+            }
+            wasBossing = bosses.isBossing;
+        }
+        int balls = CountBalls();
+        if (balls > tally.maxBallsOnField)
+        {
+            tally.maxBallsOnField = balls;
+            dirty = true;
+        }
+        int growths = tally.growthsBefore + retiredGrowths + CountGrowths();
+        if (growths != tally.poolGrowths)
+        {
+            tally.poolGrowths = growths;
+            dirty = true;
+        }
+        if (started && ui != null)
+        {
+            tally.score = ui.GetScoreCount();
+            tally.coinsGained = tally.coinsBefore + ui.GetCurrCoins();
+        }
+        frames++;
+        if (dirty || frames % PublishEvery == 0)
+        {
+            dirty = false;
+            Publish();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (tally == null)
+        {
+            return;
+        }
+        // The screen goes; what it counted stays with the world.
+        tally.coinsBefore = tally.coinsGained;
+        tally.growthsBefore = tally.poolGrowths;
+        Publish();
+    }
+
+    private static bool IsRunning(GameStatus s) =>
+        s is GameStatus.GAMING or GameStatus.BOSSREADY or GameStatus.BOSSCOMMING or GameStatus.BOSSING;
+
+    private static int StageNumber(DataCtrl d) => (d.currentMode == 0 ? d.currentStage : d.currentEndlessStage) + 1;
+
+    private static int CountBalls()
+    {
+        var pool = EnemysPool.Instance;
+        if (pool == null)
+        {
+            return 0;
+        }
+        int n = 0;
+        for (int s = 0; s < pool.pooledEnemy.Length; s++)
+        {
+            var list = pool.pooledEnemy[s];
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].activeSelf)
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    /// <summary>Copies made beyond each pool's first fill on this screen.</summary>
+    private int CountGrowths()
+    {
+        int slot = 0;
+        int total = 0;
+        var balls = EnemysPool.Instance;
+        if (balls != null)
+        {
+            for (int i = 0; i < balls.pooledEnemy.Length; i++)
+            {
+                total += Watch(slot++, balls.pooledEnemy[i]);
+            }
+        }
+        var bullets = BulletsPool.Instance;
+        if (bullets != null)
+        {
+            total += Watch(slot++, bullets.pooledObjects);
+            total += Watch(slot++, bullets.pooledObjectsBomb);
+        }
+        var coins = CoinsPool.Instance;
+        if (coins != null)
+        {
+            for (int i = 0; i < coins.pooledcoin.Length; i++)
+            {
+                total += Watch(slot++, coins.pooledcoin[i]);
+            }
+        }
+        var props = PropPool.propsPoolInstance;
+        if (props != null)
+        {
+            for (int i = 0; i < props.pooledProp.Length; i++)
+            {
+                total += Watch(slot++, props.pooledProp[i]);
+            }
+        }
+        var fx = ParticlePool.particlePoolInstance;
+        if (fx != null)
+        {
+            for (int i = 0; i < fx.pooledObjects.Length; i++)
+            {
+                total += Watch(slot++, fx.pooledObjects[i]);
+            }
+        }
+        return total;
+    }
+
+    private int Watch(int slot, List<GameObject> list)
+    {
+        while (watched.Count <= slot)
+        {
+            watched.Add(list);
+            baselines.Add(list.Count);
+        }
+        if (!ReferenceEquals(watched[slot], list))
+        {
+            // The pool was refilled (the bullets are, when a run starts): keep what the old list grew.
+            retiredGrowths += Math.Max(0, watched[slot].Count - baselines[slot]);
+            watched[slot] = list;
+            baselines[slot] = list.Count;
+        }
+        return Math.Max(0, list.Count - baselines[slot]);
+    }
+
+    /// <summary>Hands the tallies to the report; only values that changed are written (each write boxes).</summary>
+    private void Publish()
+    {
+        var extras = World.App.reportExtras;
+        if (!extras.ContainsKey("mode") || tally.publishedMode != tally.mode)
+        {
+            tally.publishedMode = tally.mode;
+            extras["mode"] = tally.mode;
+        }
+        Put(extras, 0, "stageStart", tally.stageStart);
+        Put(extras, 1, "stageEnd", tally.stageEnd);
+        Put(extras, 2, "score", tally.score);
+        Put(extras, 3, "coinsGained", tally.coinsGained);
+        Put(extras, 4, "runs", tally.runs);
+        Put(extras, 5, "deaths", tally.deaths);
+        Put(extras, 6, "bossesDefeated", tally.bossesDefeated);
+        Put(extras, 7, "maxBallsOnField", tally.maxBallsOnField);
+        Put(extras, 8, "poolGrowths", tally.poolGrowths);
+    }
+
+    private void Put(Dictionary<string, object> extras, int slot, string key, int value)
+    {
+        if (tally.published[slot] == value && extras.ContainsKey(key))
+        {
+            return;
+        }
+        tally.published[slot] = value;
+        extras[key] = value;
+    }
+}
