@@ -82,6 +82,7 @@ public static class Launcher
         IAudioBackend? audio = null;
         ServicesHost? services = null;
         Task<ServicesHost>? servicesStart = null;
+        Action? attachServices = null;
         Exception? firstGameError = null;
         var report = new RunReport();
         int gen0Before = GC.CollectionCount(0);
@@ -99,7 +100,8 @@ public static class Launcher
             phase = "opening the save store";
             store = SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDir, "save.db"), log);
             // The services server warms up while the audio and the world are made.
-            servicesStart = o.showcase ? null : ServicesHost.StartAsync(dataDir, o.servicesUrl, log);
+            // Building the server's host is synchronous work before its first await: keep it off this thread.
+            servicesStart = o.showcase ? null : Task.Run(() => ServicesHost.StartAsync(dataDir, o.servicesUrl, log));
 
             // Headless runs (tests, the built-in player) never start a browser; the address is still recorded.
             var app = new AppServices(dataDir, o.headless ? null : new SystemUrlOpener(log));
@@ -148,11 +150,23 @@ public static class Launcher
             {
                 NoteIdleOptions(o, stdout);
             }
-            else if (servicesStart != null)
+            else if (servicesStart != null && o.headless)
             {
                 phase = "starting the game services";
                 services = servicesStart.GetAwaiter().GetResult();
                 services.Attach(world, o.timeUrl, ServicesHost.VideoModeOf(o.videos), o.headless);
+            }
+            else if (servicesStart != null)
+            {
+                // The window shows its boot screen first; the boot controller reads the services at its first frame.
+                var boot = world;
+                attachServices = () =>
+                {
+                    phase = "starting the game services";
+                    services = servicesStart.GetAwaiter().GetResult();
+                    services.Attach(boot, o.timeUrl, ServicesHost.VideoModeOf(o.videos), o.headless);
+                    phase = "running the window";
+                };
             }
             if (o.headless && o.screenshot != null)
             {
@@ -178,6 +192,7 @@ public static class Launcher
                     log = log,
                     report = report,
                     preload = preload,
+                    beforeFirstStep = attachServices,
                 });
             }
             phase = "finishing";

@@ -143,13 +143,22 @@ internal static class DesktopHost
             }
 
             // A halted game (a data error) keeps its message up and draws on; the driver counts frames without stepping.
-            driver.Advance(GetFrameTime());
+            // Nothing steps before the first frame is on screen.
+            float elapsed = GetFrameTime();
+            if (draws.draws > 0)
+            {
+                driver.Advance(elapsed);
+            }
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             FrameDrawer.BeginFrame(box);
             DrawContent(world, renderer, notices);
             FrameDrawer.EndFrame();
             draws.Drawn();
+            if (draws.draws == 1 && options.beforeFirstStep is { } first)
+            {
+                first();
+            }
             marks.Shown(world.Scenes.activeSceneIndex == Orbfall.Scenes.GameSetup.GameScene);
             if (draws.draws > Reporting.FrameStats.WarmupFrames)
             {
