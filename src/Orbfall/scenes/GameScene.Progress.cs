@@ -119,13 +119,16 @@ internal sealed partial class GameScene
             .LocalPosition("", 0.9f, new Vector3(p, 0), Ease.InOutSine));
     }
 
-    /// <summary>The garage and scene buttons along the start screen's top edge, left of the score.</summary>
+    /// <summary>
+    /// The garage and scene buttons in a row with the ranking button, under the pause button's
+    /// corner (a run's first tap there must reach the pause) and above the logo.
+    /// </summary>
     private void BuildProgressButtons(GameObject menu, SkinAnimEvent skins)
     {
         skins.startObj = startObject;
-        var cars = Btn(menu, "BtnCars", "icon/garage", new Vector2(50, 50), new Vector2(66, 66), TopLeft);
+        var cars = Btn(menu, "BtnCars", "icon/garage", new Vector2(114, 132), new Vector2(62, 62), TopLeft);
         cars.onClick += () => garage.BtnTransition(false);
-        var scenes = Btn(menu, "BtnSkin", "icon/scenes", new Vector2(124, 50), new Vector2(66, 66), TopLeft);
+        var scenes = Btn(menu, "BtnSkin", "icon/scenes", new Vector2(182, 132), new Vector2(62, 62), TopLeft);
         scenes.gameObject.AddComponent<DimWhenLocked>();
         scenes.onClick += skins.BtnSkins;
         ui.btnSkin = scenes;

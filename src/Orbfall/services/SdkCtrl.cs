@@ -137,7 +137,8 @@ public sealed class SdkCtrl : Component
 
     protected override void Update()
     {
-        if (!isSceneLoaded)
+        // The window may still be preparing the game screen's art behind the boot screen; the rules wait for it.
+        if (!isSceneLoaded && !World.App.isLoadingContent)
         {
             float now = Time.time;
             if ((now - startTime > MinBootSeconds && isReady == 2) || now - startWWWTime > TimeWaitSeconds)

@@ -39,6 +39,7 @@ public sealed partial class AutoPlayer : Component
     private int framesInStatus;
     private bool holding;
     private bool tapping;
+    private Vector2 tapAt;
     private float goalX;
 
     private const int Steps = (int)(Horizon / Step);
@@ -90,12 +91,16 @@ public sealed partial class AutoPlayer : Component
         {
             // The second half of a tap: lift the finger one frame after it went down.
             tapping = false;
-            World.Input.Release(new Vector2(Camera.ReferenceWidth * 0.5f, FieldTapY));
+            World.Input.Release(tapAt);
             return;
         }
         switch (status)
         {
             case GameStatus.READY:
+                if (PlayEndScreens())
+                {
+                    break;
+                }
                 if (framesInStatus > 20 && !Shopping())
                 {
                     Tap(new Vector2(Camera.ReferenceWidth * 0.5f, FieldTapY));
@@ -111,6 +116,10 @@ public sealed partial class AutoPlayer : Component
             case GameStatus.GAMEPAUSE:
             case GameStatus.IDEL:
                 LetGo();
+                if (PlayEndScreens())
+                {
+                    break;
+                }
                 // A look at the end screen, then a tap on it; repeated in case the first came too soon.
                 if (framesInStatus % 90 == 0)
                 {
@@ -125,6 +134,8 @@ public sealed partial class AutoPlayer : Component
         LetGo();
         World.Input.Press(at);
         tapping = true;
+        // Lifted where it went down: a button clicks only for a release over it.
+        tapAt = at;
     }
 
     private void LetGo()

@@ -102,6 +102,9 @@ public sealed partial class RunReporter : Component
             tally.score = ui.GetScoreCount();
             tally.coinsGained = tally.coinsBefore + ui.GetCurrCoins();
         }
+        var endStats = RunEndStats.For(World);
+        dirty |= endStats.revives != tally.published[9] || endStats.chestsOpened != tally.published[10]
+            || endStats.dropsCollected != tally.published[11] || endStats.videosWatched != tally.published[12];
         frames++;
         if (dirty || frames % PublishEvery == 0)
         {
@@ -230,7 +233,12 @@ public sealed partial class RunReporter : Component
         Put(extras, 6, "bossesDefeated", tally.bossesDefeated);
         Put(extras, 7, "maxBallsOnField", tally.maxBallsOnField);
         Put(extras, 8, "poolGrowths", tally.poolGrowths);
-        Put(extras, 9, "upgradesBought", tally.upgradesBought);
+        var endStats = RunEndStats.For(World);
+        Put(extras, 9, "revives", endStats.revives);
+        Put(extras, 10, "chestsOpened", endStats.chestsOpened);
+        Put(extras, 11, "dropsCollected", endStats.dropsCollected);
+        Put(extras, 12, "videosWatched", endStats.videosWatched);
+        Put(extras, 13, "upgradesBought", tally.upgradesBought);
         extras["stageSeconds"] = tally.stageSeconds;
     }
 
