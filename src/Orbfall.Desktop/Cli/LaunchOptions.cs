@@ -8,6 +8,9 @@ internal sealed class LaunchOptions
     public string? dataDir;
     public string? timeUrl;
     public bool autoplay;
+
+    /// <summary>level, endless or match: start a run of that mode when it is open.</summary>
+    public string? mode;
     public int? tank;
     public bool headless;
     public int? frames;

@@ -3,6 +3,7 @@ using Orbfall.Data;
 using Orbfall.Engine.Logging;
 using Orbfall.Engine;
 using Orbfall.Scenes;
+using Orbfall.Tools;
 
 namespace Orbfall.Services;
 
@@ -14,6 +15,7 @@ public sealed class BootLoader : Component
         var d = DataCtrl.Instance;
         d.InitData();
         ApplyTank(d, World.App.GetSetting("tank"));
+        LaunchMode.Apply(d, World.App);
         World.Scenes.LoadScene(GameSetup.GameScene);
     }
 

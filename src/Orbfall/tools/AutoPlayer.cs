@@ -16,7 +16,7 @@ namespace Orbfall.Tools;
 /// under the most urgent ball, but never where a ball will come down within the next moments.
 /// End screens get a tap after a short look.
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed partial class AutoPlayer : Component
 {
     /// <summary>Screen row the finger works on: on the field, below every HUD element.</summary>
     public const float FingerY = 740f;
@@ -37,6 +37,7 @@ public sealed class AutoPlayer : Component
     private bool holding;
     private bool tapping;
     private float goalX;
+    private Vector2 tapAt;
 
     private const int Steps = (int)(Horizon / Step);
 
@@ -86,13 +87,13 @@ public sealed class AutoPlayer : Component
         {
             // The second half of a tap: lift the finger one frame after it went down.
             tapping = false;
-            World.Input.Release(new Vector2(Camera.ReferenceWidth * 0.5f, 560f));
+            World.Input.Release(tapAt);
             return;
         }
         switch (status)
         {
             case GameStatus.READY:
-                if (framesInStatus > 20)
+                if (framesInStatus > 20 && !WaitsForMatch())
                 {
                     Tap(new Vector2(Camera.ReferenceWidth * 0.5f, 560f));
                 }
@@ -120,6 +121,7 @@ public sealed class AutoPlayer : Component
     {
         LetGo();
         World.Input.Press(at);
+        tapAt = at;
         tapping = true;
     }
 
