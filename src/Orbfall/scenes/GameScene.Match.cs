@@ -44,7 +44,9 @@ internal sealed partial class GameScene
         var panel = plate.gameObject;
         Txt(panel, "Title", Data.localizationData.modeMatch, new Vector2(0, -300), new Vector2(420, 50), 36f, Gold);
         game.AlreadyTimeText = Txt(panel, "AlreadyTime", "00:00", new Vector2(0, -254), new Vector2(200, 36), 28f);
-        game.matchedText = Txt(panel, "Matched", "", new Vector2(0, -214), new Vector2(440, 34), 22f, Soft);
+        // On the white of the plate: dark and without an outline, as the game-over screen's tap line.
+        game.matchedText = Txt(panel, "Matched", "", new Vector2(0, -214), new Vector2(440, 34), 22f, new Rgba(60, 70, 104));
+        game.matchedText.outlineWidth = 0f;
 
         for (int i = 0; i < MatchSlots; i++)
         {
@@ -61,7 +63,7 @@ internal sealed partial class GameScene
         }
 
         // The count-down: big, on a disc in the middle of the slots.
-        var disc = Img(panel, "ReadyCountDown", null, new Vector2(0, 38), new Vector2(190, 190), new Rgba(14, 18, 40, 225), active: false);
+        var disc = Img(panel, "ReadyCountDown", null, new Vector2(0, 38), new Vector2(190, 190), new Rgba(14, 18, 40, 245), active: false);
         disc.cornerRadius = 95f;
         var count = Label(disc.gameObject, "3", 130f, Gold);
         count.outlineWidth = 4f;
