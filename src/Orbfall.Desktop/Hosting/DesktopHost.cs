@@ -49,10 +49,11 @@ internal static class DesktopHost
             art = ArtCache.BakeAll(ArtBook.Entries, log);
             text = new TextPainter(FontDiscovery.Discover(options.fontLanguage, log), upload: true);
             var renderer = new SceneRenderer(art, text);
+            var notices = new HostNotices(text);
 
             world.MakeCurrent();
             world.Scenes.LoadScene(startScene);
-            Loop(world, control, options, renderer, frame);
+            Loop(world, control, options, renderer, notices, frame);
 
             if (options.screenshotPath != null)
             {
@@ -87,7 +88,7 @@ internal static class DesktopHost
         SetWindowPosition((mw - w) / 2, (mh - h) / 2);
     }
 
-    private static void Loop(World world, RunControl control, DesktopHostOptions options, SceneRenderer renderer, RenderTexture2D frame)
+    private static void Loop(World world, RunControl control, DesktopHostOptions options, SceneRenderer renderer, HostNotices notices, RenderTexture2D frame)
     {
         var stats = control.stats;
         var keys = new KeyLatch();
@@ -139,7 +140,13 @@ internal static class DesktopHost
             }
             accumulator += dt;
             int steps = 0;
-            while (accumulator >= GameTime.FrameStep && steps < MaxStepsPerDraw && !control.ReachedLimit(framesRun))
+            if (world.haltMessage != null)
+            {
+                // The game stopped itself; the message stays up until the window is closed (or --frames runs out).
+                accumulator = 0;
+                framesRun++;
+            }
+            while (accumulator >= GameTime.FrameStep && steps < MaxStepsPerDraw && !control.ReachedLimit(framesRun) && world.haltMessage == null)
             {
                 keys.Apply(world.Input);
                 stats.BeginFrame();
@@ -157,7 +164,15 @@ internal static class DesktopHost
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             BeginTextureMode(frame);
-            renderer.Draw(world);
+            if (world.haltMessage is { } halt)
+            {
+                notices.DrawHalt(halt);
+            }
+            else
+            {
+                renderer.Draw(world);
+                notices.DrawSaveProblem(world);
+            }
             EndTextureMode();
             BeginDrawing();
             ClearBackground(Color.Black);

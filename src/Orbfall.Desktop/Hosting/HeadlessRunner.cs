@@ -11,7 +11,7 @@ internal static class HeadlessRunner
         world.Scenes.LoadScene(startScene);
         var stats = control.stats;
         int framesRun = 0;
-        while (!control.ReachedLimit(framesRun) && !control.isStopRequested)
+        while (!control.ReachedLimit(framesRun) && !control.isStopRequested && world.haltMessage == null)
         {
             stats.BeginFrame();
             world.Step();

@@ -43,7 +43,7 @@ public sealed partial class Emitter : Component
     {
         var d = DataCtrl.Instance;
         ShowTankModel(d.selectedTank, false);
-        speed = Tuning.F(d.commonData.emitterMoveSpeed);
+        speed = d.common.emitterMoveSpeed;
         SetCameraFxActive(false);
     }
 
@@ -70,7 +70,7 @@ public sealed partial class Emitter : Component
         bulletInit = true;
         var d = DataCtrl.Instance;
         fireSpeed = d.GetCurrFireSpeed();
-        BuildFirePattern(fireSpeed, d.commonData.fsMax, bulletDis, out emits, bulletOffsetX);
+        BuildFirePattern(fireSpeed, d.common.fsMax, bulletDis, out emits, bulletOffsetX);
         fsTime = emits.Length > 0 ? 1f / emits.Length : float.MaxValue;
     }
 
@@ -248,7 +248,7 @@ public sealed partial class Emitter : Component
 
     public void SetSpeedScale(float scale) => speed *= scale;
 
-    public void ResetSpeedScale() => speed = Tuning.F(DataCtrl.Instance.commonData.emitterMoveSpeed);
+    public void ResetSpeedScale() => speed = DataCtrl.Instance.common.emitterMoveSpeed;
 
     public GameObject? GetSelectedTank()
     {

@@ -107,7 +107,7 @@ public sealed class MyGame : Component
         var d = Data;
         if (d.currentMode == 0)
         {
-            enemyInterval = Tuning.F(d.commonData.enemyInterval);
+            enemyInterval = d.common.enemyInterval;
         }
         else if (d.currentMode == 1)
         {
@@ -226,7 +226,7 @@ public sealed class MyGame : Component
         var d = Data;
         var rnd = Random;
         var utils = UtilsCtrl.Instance;
-        var common = d.commonData;
+        var common = d.common;
         var car = d.carLists[d.selectedTank];
         bool isPropEnemy = false;
         bool isElecEnemy = false;
@@ -251,7 +251,7 @@ public sealed class MyGame : Component
 
         float now = Time.time;
         if (enemyNumAmount >= d.GetTotalEnemyNumLimit() || enemyAmount >= d.GetMaxActiveLimit()
-            || (now - enemyPeriod < Tuning.F(common.enemyPeriod) && enemyNumAmount > 5)
+            || (now - enemyPeriod < common.enemyPeriod && enemyNumAmount > 5)
             || (d.currentMode == 0 && Ui?.IsReachLvAmount() == true))
         {
             return;
@@ -260,13 +260,13 @@ public sealed class MyGame : Component
         bool isBounce = utils.IsBounce();
         float sign = rnd.Range(-10, 10) < 0 ? -1f : 1f;
         var edge = utils.screenEdge;
-        float h = rnd.Range(Tuning.F(common.initHeight[0]), Tuning.F(common.initHeight[1]));
+        float h = rnd.Range(common.initHeight[0], common.initHeight[1]);
         var initPos = new Vector3(sign * edge.width * 0.5f, h * edge.height * 0.5f, edge.gamePosZ);
         int size = utils.GetEnemySize(isPropEnemy, isElecEnemy);
         float num = utils.GetEnemyNum(enemyTotal, isBounce, size, -1, -1, isPropEnemy, isElecEnemy);
-        float moveDis = rnd.Range(Tuning.F(common.moveDis[0]), Tuning.F(common.moveDis[1])) * edge.width;
-        float a = rnd.Range(Tuning.F(common.initAngularVelocityY[0]), Tuning.F(common.initAngularVelocityY[1]));
-        float vx = Tuning.F(common.initVelocityX);
+        float moveDis = rnd.Range(common.moveDis[0], common.moveDis[1]) * edge.width;
+        float a = rnd.Range(common.initAngularVelocityY[0], common.initAngularVelocityY[1]);
+        float vx = common.initVelocityX;
         int bounceTimes = size >= 0 && size < d.bounceBalls.Count ? d.bounceBalls[size].times : 0;
 
         enemyTotal += 1;
@@ -315,15 +315,15 @@ public sealed class MyGame : Component
         var d = Data;
         var rnd = Random;
         var utils = UtilsCtrl.Instance;
-        var common = d.commonData;
+        var common = d.common;
         var edge = utils.screenEdge;
         bossEnemyDirection = -bossEnemyDirection;
         float dir = bossEnemyDirection;
-        float a = rnd.Range(Tuning.F(common.initAngularVelocityY[0]), Tuning.F(common.initAngularVelocityY[1]));
+        float a = rnd.Range(common.initAngularVelocityY[0], common.initAngularVelocityY[1]);
         var data = new EnemyData
         {
             rSpeed = new Vector3(0, dir * a, 0),
-            hSpeed = new Vector3(-dir * Tuning.F(common.initVelocityX), 0, 0),
+            hSpeed = new Vector3(-dir * common.initVelocityX, 0, 0),
             moveDis = edge.width * 0.2f,
             isBossEnemy = true,
             isBounce = false,
@@ -366,9 +366,9 @@ public sealed class MyGame : Component
 
     public void splitEnemy(Vector3 pos, float num, int size, bool isBossEnemy, bool isBounceBall)
     {
-        var common = Data.commonData;
-        float a = Random.Range(Tuning.F(common.initAngularVelocityY[0]), Tuning.F(common.initAngularVelocityY[1]));
-        float v = Tuning.F(common.initVelocityX);
+        var common = Data.common;
+        float a = Random.Range(common.initAngularVelocityY[0], common.initAngularVelocityY[1]);
+        float v = common.initVelocityX;
         float u = SplitThrow(pos.Y);
         int childSize = size - 1;
         float childNum = MathF.Ceiling(num * 0.5f);
@@ -417,7 +417,7 @@ public sealed class MyGame : Component
         float coins = d.GetCoins(num);
         if (extra)
         {
-            coins *= Tuning.F(d.commonData.coinsExtraRate);
+            coins *= d.common.coinsExtraRate;
         }
         int count = (int)MathF.Ceiling(coins);
         var pool = CoinsPool.Instance;

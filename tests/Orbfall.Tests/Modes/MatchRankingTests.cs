@@ -7,7 +7,6 @@ using Orbfall.Tests.Scenes;
 namespace Orbfall.Tests.Modes;
 
 /// <summary>The ranking panel's tick, its rows, the end of the match, and the stars a rank wins.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class MatchRankingTests
 {
     /// <summary>A match run under way (90 s, as the test tables have it), the ranking fed with these entries.</summary>

@@ -9,7 +9,6 @@ using Orbfall.Tests.Scenes;
 namespace Orbfall.Tests.Modes;
 
 /// <summary>The waiting panel: robots joining one by one, the count-down, and backing out.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class MatchmakingTests
 {
     private static readonly SceneTables Tables = new();

@@ -3,7 +3,6 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Tools;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class AutoPlayerMatchTests
 {
     [Fact]

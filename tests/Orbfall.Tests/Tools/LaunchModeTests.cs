@@ -6,7 +6,6 @@ using Orbfall.Tests.Scenes;
 namespace Orbfall.Tests.Tools;
 
 /// <summary>--mode: a launch that jumps straight into a run of a mode, when that mode is open.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class LaunchModeTests
 {
     [Theory]
