@@ -89,8 +89,8 @@ internal sealed partial class GameScene
             var row = Rect(go, "Rank" + r.ToString(CultureInfo.InvariantCulture), new Vector2(0, -36 + (34 * r)), new Vector2(172, 30));
             var marker = Img(row, "Me", null, Vector2.Zero, new Vector2(172, 30), new Rgba(255, 214, 90, 110), active: false);
             marker.cornerRadius = 8f;
-            Txt(row, "Label", "", new Vector2(-22, 0), new Vector2(124, 28), 15f, align: TextAlign.Left);
-            Txt(row, "Score", "", new Vector2(62, 0), new Vector2(48, 28), 15f, Gold, align: TextAlign.Right);
+            Txt(row, "Label", "", new Vector2(-20, 0), new Vector2(124, 28), 15f, align: TextAlign.Left);
+            Txt(row, "Score", "", new Vector2(58, 0), new Vector2(48, 28), 15f, Gold, align: TextAlign.Right);
             match.ranks.Add(row);
         }
         match.liveText = Txt(go, "Alive", "", new Vector2(0, 88), new Vector2(170, 26), 16f, Soft);
