@@ -5,6 +5,7 @@ using Orbfall.Desktop.Fonts;
 using Orbfall.Desktop.Rendering;
 using Orbfall.Engine.Input;
 using Orbfall.Engine;
+using Orbfall.Engine.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -17,9 +18,6 @@ namespace Orbfall.Desktop.Hosting;
 /// </summary>
 internal static class DesktopHost
 {
-    private const int MaxStepsPerDraw = 5;
-    private const float MaxFrameTime = 0.25f;
-
     public static void Run(World world, int startScene, RunControl control, DesktopHostOptions options)
     {
         var log = options.log;
@@ -92,8 +90,15 @@ internal static class DesktopHost
     {
         var stats = control.stats;
         var keys = new KeyLatch();
-        float accumulator = 0;
-        int framesRun = 0;
+        var driver = new FrameDriver(world, control.frameLimit)
+        {
+            beforeStep = () =>
+            {
+                keys.Apply(world.Input);
+                stats.BeginFrame();
+            },
+            afterStep = stats.EndFrame,
+        };
         bool pointerDown = false;
         bool everFocused = false;
         long drawBytes = 0;
@@ -132,35 +137,8 @@ internal static class DesktopHost
             var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
             ReadPointer(world.Input, box, ref pointerDown);
 
-            float dt = Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
-            // A display at 60 Hz reports 16.6-16.8 ms; snapping keeps one step per draw instead of 0 and 2 in turn.
-            if (MathF.Abs(dt - GameTime.FrameStep) < 0.0008f)
-            {
-                dt = GameTime.FrameStep;
-            }
-            accumulator += dt;
-            int steps = 0;
-            if (world.haltMessage != null)
-            {
-                // The game stopped itself; the message stays up until the window is closed (or --frames runs out).
-                accumulator = 0;
-                framesRun++;
-            }
-            while (accumulator >= GameTime.FrameStep && steps < MaxStepsPerDraw && !control.ReachedLimit(framesRun) && world.haltMessage == null)
-            {
-                keys.Apply(world.Input);
-                stats.BeginFrame();
-                world.Step();
-                stats.EndFrame();
-                accumulator -= GameTime.FrameStep;
-                steps++;
-                framesRun++;
-            }
-            if (steps == MaxStepsPerDraw)
-            {
-                // Far behind (a stall, a debugger): let the game slow down rather than spiral.
-                accumulator = MathF.Min(accumulator, GameTime.FrameStep);
-            }
+            // A halted game (a data error) keeps its message up and draws on; the driver counts frames without stepping.
+            driver.Advance(GetFrameTime());
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             BeginTextureMode(frame);
@@ -184,7 +162,7 @@ internal static class DesktopHost
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 drawsMeasured++;
             }
-            if (control.ReachedLimit(framesRun))
+            if (driver.ReachedLimit)
             {
                 break;
             }

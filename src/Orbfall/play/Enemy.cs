@@ -374,7 +374,7 @@ public sealed class Enemy : Component
         isIced = false;
         if (body != null)
         {
-            body.velocity = new Vector3(eData.hSpeed.X, MyGame.SplitThrow(transform.position.Y), 0);
+            body.velocity = new Vector3(eData.hSpeed.X, BallSplit.Throw(transform.position.Y), 0);
         }
     }
 

@@ -369,9 +369,9 @@ public sealed class MyGame : Component
         var common = Data.common;
         float a = Random.Range(common.initAngularVelocityY[0], common.initAngularVelocityY[1]);
         float v = common.initVelocityX;
-        float u = SplitThrow(pos.Y);
+        float u = BallSplit.Throw(pos.Y);
         int childSize = size - 1;
-        float childNum = MathF.Ceiling(num * 0.5f);
+        float childNum = BallSplit.ChildNumber(num);
         var pool = EnemysPool.Instance;
         if (pool == null)
         {
@@ -408,9 +408,6 @@ public sealed class MyGame : Component
         }
     }
 
-    /// <summary>Upward speed of a burst's children: the lower the burst, the harder they are thrown.</summary>
-    public static float SplitThrow(float y) => y >= 0 ? 0.5f : 0.7f - y;
-
     public void createCoins(float num, Vector3 pos, bool extra, bool isPropEnemy)
     {
         var d = Data;
@@ -423,7 +420,7 @@ public sealed class MyGame : Component
         var pool = CoinsPool.Instance;
         if (pool != null)
         {
-            int piles = CoinPiles(count, pileKinds, pileValues);
+            int piles = CoinPiles.Split(count, pileKinds, pileValues);
             for (int i = 0; i < piles; i++)
             {
                 var coin = pool.GetPooledObject(pileKinds[i]);
@@ -480,36 +477,6 @@ public sealed class MyGame : Component
     // PERF: the pile of one drop is built into these, never a new list.
     private readonly int[] pileKinds = new int[16];
     private readonly int[] pileValues = new int[16];
-
-    /// <summary>
-    /// Splits a drop worth count coins into (kind, value) piles: up to five small coins of 1, else
-    /// a large coin, two middle and two small ones of 40, 20, 20, 10 and 10 percent, rounded up.
-    /// Returns the number of piles written.
-    /// </summary>
-    public static int CoinPiles(int count, int[] kinds, int[] values)
-    {
-        if (count <= 5)
-        {
-            int n = Math.Max(0, count);
-            for (int i = 0; i < n; i++)
-            {
-                kinds[i] = 0;
-                values[i] = 1;
-            }
-            return n;
-        }
-        kinds[0] = 2;
-        values[0] = (int)Math.Ceiling(count * 0.4);
-        kinds[1] = 1;
-        values[1] = (int)Math.Ceiling(count * 0.2);
-        kinds[2] = 1;
-        values[2] = values[1];
-        kinds[3] = 0;
-        values[3] = (int)Math.Ceiling(count * 0.1);
-        kinds[4] = 0;
-        values[4] = values[3];
-        return 5;
-    }
 
     public void SetEnemyNumKilled(float killedNum, bool isClear)
     {
