@@ -195,10 +195,9 @@ public sealed class IOGame : Component
         if (!wasEndless)
         {
             // The screen was set up for the level mode; a match plays by the endless rules, so the
-            // field, the spawn pace and the power-up table follow the mode as a fresh screen would.
+            // field and the best score follow the mode as the mode switch would have them. (The
+            // run's stage set-up brings the endless spawn pace and power-ups.)
             Ui?.ChangeMode(false);
-            g?.SetEnemyInterval();
-            UtilsCtrl.Instance?.InitProps();
         }
         if (g != null && g.gameStatus == GameStatus.READY)
         {
