@@ -36,6 +36,7 @@ public sealed class Localization
     public string day = "";
     public string score = "";
     public string tapContinue = "";
+    public string gameOver = "";
     public string revive = "";
     public string watchads = "";
     public string home = "";

@@ -1,0 +1,33 @@
+using Orbfall.Services;
+
+namespace Orbfall.Tests.Flow;
+
+/// <summary>A video service whose loaded state the test sets; showing changes nothing, so the test drives the reward flag itself.</summary>
+public sealed class StubVideoAd : IRewardedVideoAd
+{
+    public bool loaded;
+
+    public int shown;
+
+#pragma warning disable CS0067 // the screens under test never hear from this service; the flag is driven by hand
+    public event Action? OnAdLoaded;
+    public event Action<string>? OnAdFailedToLoad;
+    public event Action? OnAdOpening;
+    public event Action? OnAdStarted;
+    public event Action<AdReward>? OnAdRewarded;
+    public event Action? OnAdClosed;
+    public event Action? OnAdLeavingApplication;
+#pragma warning restore CS0067
+
+    public void Initialize(string appId)
+    {
+    }
+
+    public void LoadAd(string adUnitId)
+    {
+    }
+
+    public bool IsLoaded() => loaded;
+
+    public void Show() => shown++;
+}
