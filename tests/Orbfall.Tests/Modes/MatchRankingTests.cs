@@ -1,5 +1,7 @@
+using System.Globalization;
 using Orbfall.Data;
 using Orbfall.Engine.UI;
+using Orbfall.Flow;
 using Orbfall.Modes;
 using Orbfall.Play;
 using Orbfall.Tests.Scenes;
@@ -10,12 +12,15 @@ namespace Orbfall.Tests.Modes;
 public sealed class MatchRankingTests
 {
     /// <summary>A match run under way (90 s, as the test tables have it), the ranking fed with these entries.</summary>
-    private static (GameWorld w, MatchUI ui) Running(params PlayerData[] entries)
+    private static (GameWorld w, MatchUI ui) Running(params PlayerData[] entries) => Running(30, entries);
+
+    private static (GameWorld w, MatchUI ui) Running(int stars, params PlayerData[] entries)
     {
         var w = new GameWorld(configure: d =>
         {
             d.currentStage = 20;
             d.currentMode = 1;
+            d.starsAmount = stars;
         });
         w.Data.ioMode = 1;
         w.StartRun();
@@ -112,6 +117,47 @@ public sealed class MatchRankingTests
         // The clock stays at zero: no more ticks behind the end screen.
         w.RunFrames(180);
         Assert.Equal(0, ui.timeTotal);
+    }
+
+    [Theory]
+    [InlineData(true, "1", "+12", 42)]
+    [InlineData(false, "5", "+3", 33)]
+    public void TheGameOverScreenShowsTheRankAndItsStarsAndTheNextStartScreenCountsThem(bool byClock, string rank, string stars, int balance)
+    {
+        var (w, ui) = Running(30, Robot("Ace", 400, lifeTime: 119), Robot("Bee", 300), Robot("Cog", 200), Robot("Dot", 100), Me());
+        var panel = w.Component<OverPanel>("Canvas/StartObject/OverPanel");
+        if (byClock)
+        {
+            ui.timeTotal = 1;
+            Tick(w, ui);
+        }
+        else
+        {
+            // The tank's death with no revive left asks for the game-over screen.
+            panel.Show(OverType.OVER);
+        }
+        w.RunFrames(2);
+        var over = panel.overObj!.GetComponent<Over>()!;
+        Assert.True(over.matchObj!.activeInHierarchy);
+        Assert.Equal("Your rank", over.rankText!.text);
+        Assert.Equal(rank, over.rank!.text);
+        Assert.Equal(stars, over.stars!.text);
+        Assert.Equal(balance, w.Store.GetInt(DataObject.STARSAMOUNT, -1));
+        Assert.Equal(balance.ToString(CultureInfo.InvariantCulture), w.Ui.gameStars!.text);
+
+        // The clock runs out behind the screen of a player who died: nothing is paid again.
+        ui.timeTotal = 1;
+        Tick(w, ui);
+        w.RunFrames(2);
+        Assert.Equal(balance, w.Data.starsAmount);
+
+        over.Restart();
+        Assert.True(w.Host.RunUntil(() => w.World.Find("ScriptsMgr")?.GetComponent<MyGame>()?.gameStatus == GameStatus.READY, 600));
+        var starCounter = w.Component<Mode>("Canvas/StartObject/Menu/Mode").gameStars!.transform.GetChild(0).gameObject.GetComponent<Text>()!;
+        Assert.Equal(balance.ToString(CultureInfo.InvariantCulture), starCounter.text);
+        Assert.Equal(0, w.Data.ioMode);
+        Assert.Equal(1, w.Data.currentMode);
+        Assert.Equal(balance, w.Data.starsAmount);
     }
 
     [Theory]

@@ -36,7 +36,7 @@ public sealed class SceneTables
         { "levelUp": "Level up!", "startShooting": "Tap to start", "warning": "Warning!", "highestScore": "Best ",
           "living": "Alive ", "modeEndless": "Endless", "modeLevel": "Levels", "modeMatch": "Match",
           "endlessOpen": "Stage @ of #", "loading": "Loading",
-          "you": "You", "matching": "Matching", "readyFight": "Fight!", "cancel": "Cancel" }
+          "you": "You", "matching": "Matching", "readyFight": "Fight!", "cancel": "Cancel", "yourRank": "Your rank" }
         """;
 
     private static string[] BuildCars()
