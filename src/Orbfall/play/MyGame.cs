@@ -180,8 +180,10 @@ public sealed class MyGame : Component
                     MoveEmitter(true, target);
                 }
             }
-            // Space starts the run only from the start screen itself, not from a panel laid over it.
-            else if (gameStatus == GameStatus.READY && input.GetKeyDown(GameKey.Fire) && StartAnim?.gameObject.activeInHierarchy != false)
+            // Not while the match waiting panel is up (its count-down starts that run), nor from a
+            // panel laid over the start screen.
+            else if (gameStatus == GameStatus.READY && input.GetKeyDown(GameKey.Fire) && Ui?.ioGame?.activeSelf != true
+                && StartAnim?.gameObject.activeInHierarchy != false)
             {
                 BeginRun();
             }
@@ -196,7 +198,8 @@ public sealed class MyGame : Component
     private static bool AnyKey(PointerInput input) =>
         input.GetKey(GameKey.Left) || input.GetKey(GameKey.Right) || input.GetKey(GameKey.Fire);
 
-    private void BeginRun()
+    /// <summary>Prepares the bullets and ball sizes and plays the start screen's exit; its end starts the run.</summary>
+    public void BeginRun()
     {
         BulletsPool.Instance?.InitBulletPool();
         UtilsCtrl.Instance.InitEnemySize();

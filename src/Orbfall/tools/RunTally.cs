@@ -15,11 +15,15 @@ public sealed class RunTally
     public int maxBallsOnField;
     public int growthsBefore;
     public int poolGrowths;
+    public int matches;
+    public int finalRank;
+    public int starsDelta;
+    public int? starsAtStart;
     public int upgradesBought;
 
     /// <summary>Seconds of play each cleared stage took, in the order they were cleared.</summary>
     public readonly List<float> stageSeconds = new();
 
     internal string? publishedMode;
-    internal readonly int[] published = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
+    internal readonly int[] published = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
 }

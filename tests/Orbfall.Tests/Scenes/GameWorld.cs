@@ -25,7 +25,7 @@ public sealed class GameWorld
     public DataCtrl Data { get; }
 
     public GameWorld(int seed = 7, SceneTables? tables = null, bool shippedTables = false, Action<DataCtrl>? configure = null,
-        bool autoplay = false, MemoryKeyValueStore? store = null, string? tank = null, bool boot = false)
+        bool autoplay = false, MemoryKeyValueStore? store = null, string? tank = null, bool boot = false, string? mode = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         var app = new AppServices(Path.Combine(Path.GetTempPath(), "orbfall-scene-tests")) { languageOverride = "en" };
@@ -36,6 +36,10 @@ public sealed class GameWorld
         if (tank != null)
         {
             app.settings["tank"] = tank;
+        }
+        if (mode != null)
+        {
+            app.settings["mode"] = mode;
         }
         ITextResources resources = shippedTables
             ? new TextResources(Path.Combine(AppContext.BaseDirectory, "resources"))
