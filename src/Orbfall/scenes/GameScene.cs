@@ -68,7 +68,7 @@ internal sealed partial class GameScene
         BuildStartScreen();
         if (AutoPlayer.IsWanted(world.App))
         {
-            Root("AutoPlayer").AddComponent<AutoPlayer>();
+            Root("AutoPlayer").AddComponent<AutoPlayer>().floorY = FloorY;
         }
         Root("RunReporter").AddComponent<RunReporter>();
         roots.Activate(templates);

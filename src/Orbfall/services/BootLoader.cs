@@ -2,7 +2,6 @@ using System.Globalization;
 using Orbfall.Data;
 using Orbfall.Engine.Logging;
 using Orbfall.Engine;
-using Orbfall.Scenes;
 
 namespace Orbfall.Services;
 
@@ -14,7 +13,7 @@ public sealed class BootLoader : Component
         var d = DataCtrl.Instance;
         d.InitData();
         ApplyTank(d, World.App.GetSetting("tank"));
-        World.Scenes.LoadScene(GameSetup.GameScene);
+        World.Scenes.LoadScene(SdkCtrl.GameSceneIndex);
     }
 
     /// <summary>--tank N plays tank N for this process only; the garage's saved choice is left alone.</summary>
