@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Orbfall.Engine.Resources;
 
-namespace Orbfall.Tests.Scenes;
+namespace Orbfall.TestKit;
 
 /// <summary>
 /// Small tuning tables for the HUD, mode and scene tests, chosen so the rules are easy to follow:
