@@ -161,6 +161,13 @@ internal sealed class SceneRenderer
         // Sprites face the viewer: the camera's mirrored x moves them, it does not flip their pictures.
         bool flip = s.flipX ^ (ls.X < 0);
         var src = new Rectangle(0, 0, flip ? -tex.Width : tex.Width, ls.Y < 0 ? -tex.Height : tex.Height);
+        if (s.textureOffset != Vector2.Zero)
+        {
+            // A scrolled picture wraps around instead of smearing its edge pixels.
+            SetTextureWrap(tex, TextureWrap.Repeat);
+            src.X += s.textureOffset.X * tex.Width;
+            src.Y -= s.textureOffset.Y * tex.Height;
+        }
         DrawTexturePro(tex, src, new Rectangle(p.X, p.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), t.eulerAngles.Z, color);
     }
 
