@@ -8,6 +8,7 @@ using Orbfall.Flow;
 using Orbfall.Modes;
 using Orbfall.Play;
 using Orbfall.Scenes;
+using Orbfall.Services;
 
 namespace Orbfall.Tests.Scenes;
 
@@ -25,7 +26,7 @@ public sealed class GameWorld
     public DataCtrl Data { get; }
 
     public GameWorld(int seed = 7, SceneTables? tables = null, bool shippedTables = false, Action<DataCtrl>? configure = null,
-        bool autoplay = false, MemoryKeyValueStore? store = null, string? tank = null, bool boot = false)
+        bool autoplay = false, MemoryKeyValueStore? store = null, string? tank = null, bool boot = false, string? timeUrl = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         var app = new AppServices(Path.Combine(Path.GetTempPath(), "orbfall-scene-tests")) { languageOverride = "en" };
@@ -45,11 +46,17 @@ public sealed class GameWorld
         Assert.True(GameSetup.RegisterScenes(World));
         Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
         DataCtrl.UseFor(World, Data);
+        // No address: the boot asks no time service, and nothing left over from an earlier world is asked either.
+        ServiceHub.For(World).settings.timeUrl = timeUrl ?? "";
+        SdkCtrl.timeURL = timeUrl ?? "";
         if (boot)
         {
             Host.LoadScene(GameSetup.BootScene);
             // The boot screen stays up for more than a second, then opens the game screen.
-            Assert.True(Host.RunUntil(() => World.Scenes.activeSceneIndex == GameSetup.GameScene, 400), "the boot never opened the game screen");
+            bool opened = timeUrl == null
+                ? Host.RunUntil(() => World.Scenes.activeSceneIndex == GameSetup.GameScene, 400)
+                : PumpUntil(() => World.Scenes.activeSceneIndex == GameSetup.GameScene, 400);
+            Assert.True(opened, "the boot never opened the game screen");
             Host.RunFrames(1);
             return;
         }
@@ -67,6 +74,24 @@ public sealed class GameWorld
         World.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{path}'");
 
     public void RunFrames(int frames) => Host.RunFrames(frames);
+
+    /// <summary>
+    /// Runs frames with a short wall-clock pause after each, until the condition holds: for answers
+    /// from a real server, which take wall time while headless frames take next to none.
+    /// </summary>
+    public bool PumpUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Host.RunFrames(1);
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
 
     /// <summary>
     /// Waits for the start screen's intro to end (status READY), then puts the run into play as the
