@@ -35,6 +35,9 @@ public sealed class Offline : Component
     /// <summary>Seconds the next retry waits; 0 while no request has failed.</summary>
     public float retryDelay { get; private set; }
 
+    /// <summary>A request is out and its answer has not been handled yet.</summary>
+    public bool isWaitingForAnswer => inFlight;
+
     private bool inFlight;
     private float nextRetryAt = float.PositiveInfinity;
     private DateTime fetchedAt;
