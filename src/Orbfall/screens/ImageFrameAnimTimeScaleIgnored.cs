@@ -19,11 +19,18 @@ public sealed class ImageFrameAnimTimeScaleIgnored : Component
 
     public float Interval => 1f / Fps;
 
-    protected override void Start() => OnNextFrame();
+    private int startFrame = -1;
+
+    protected override void Start()
+    {
+        OnNextFrame();
+        startFrame = Time.frameCount;
+    }
 
     protected override void Update()
     {
-        if (Target == null || !Target.isActiveAndEnabled)
+        // The first frame is drawn once before the clock moves it on.
+        if (Time.frameCount == startFrame || Target == null || !Target.isActiveAndEnabled)
         {
             return;
         }
