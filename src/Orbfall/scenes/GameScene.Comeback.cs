@@ -134,12 +134,10 @@ internal sealed partial class GameScene
         daily.noTimeText.wrap = true;
         daily.noTimeText.outlineWidth = 0f;
         var sign = Btn(p, "BtnSign", "ui/button", new Vector2(0, 230), new Vector2(240, 80));
-        sign.gameObject.layer = Layers.Daily;
         sign.gameObject.AddComponent<DimWhenLocked>();
         daily.btnSign = sign;
         daily.collectText = Label(sign.gameObject, "", 28f);
         var close = Btn(p, "BtnClose", "ui/button/grey", new Vector2(212, -282), new Vector2(56, 56));
-        close.gameObject.layer = Layers.Daily;
         Img(close.gameObject, "Icon", "icon/close", Vector2.Zero, new Vector2(36, 36));
         close.onClick += daily.OnBtnClose;
         return holder;
@@ -191,11 +189,9 @@ internal sealed partial class GameScene
         feedback.feedbackMsg.wrap = true;
         feedback.feedbackMsg.outlineWidth = 0f;
         var go = Btn(p, "BtnGo", "ui/button/green", new Vector2(0, 110), new Vector2(200, 76));
-        go.gameObject.layer = Layers.Feedback;
         Img(go.gameObject, "Icon", "icon/feedback", Vector2.Zero, new Vector2(48, 48));
         go.onClick += feedback.BtnGotoFb;
         var close = Btn(p, "BtnClose", "ui/button/grey", new Vector2(192, -162), new Vector2(56, 56));
-        close.gameObject.layer = Layers.Feedback;
         Img(close.gameObject, "Icon", "icon/close", Vector2.Zero, new Vector2(36, 36));
         close.onClick += feedback.Close;
         return feedback;

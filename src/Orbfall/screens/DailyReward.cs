@@ -146,6 +146,7 @@ public sealed class DailyReward : Component
         d.WriteUserLocalStringData(DataObject.LASTSIGNINTIME, d.lastSignInTime);
         d.dailyReward++;
         d.WriteUserLocalIntData(DataObject.DAILYREWARD, d.dailyReward);
+        ComebackTally.For(World).signIns++;
         ShowRewardList();
     }
 

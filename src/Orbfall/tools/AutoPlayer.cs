@@ -16,7 +16,7 @@ namespace Orbfall.Tools;
 /// under the most urgent ball, but never where a ball will come down within the next moments.
 /// End screens get a tap after a short look.
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed partial class AutoPlayer : Component
 {
     /// <summary>Screen row the finger works on: on the field, below every HUD element.</summary>
     public const float FingerY = 740f;
@@ -36,6 +36,7 @@ public sealed class AutoPlayer : Component
     private int framesInStatus;
     private bool holding;
     private bool tapping;
+    private Vector2 tapAt;
     private float goalX;
 
     private const int Steps = (int)(Horizon / Step);
@@ -86,7 +87,11 @@ public sealed class AutoPlayer : Component
         {
             // The second half of a tap: lift the finger one frame after it went down.
             tapping = false;
-            World.Input.Release(new Vector2(Camera.ReferenceWidth * 0.5f, 560f));
+            World.Input.Release(tapAt);
+            return;
+        }
+        if ((status == GameStatus.READY || status == GameStatus.IDEL) && TendComeback())
+        {
             return;
         }
         switch (status)
@@ -120,6 +125,7 @@ public sealed class AutoPlayer : Component
     {
         LetGo();
         World.Input.Press(at);
+        tapAt = at;
         tapping = true;
     }
 

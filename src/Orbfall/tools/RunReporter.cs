@@ -3,6 +3,7 @@ using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Flow;
 using Orbfall.Play;
+using Orbfall.Screens;
 
 namespace Orbfall.Tools;
 
@@ -229,6 +230,9 @@ public sealed class RunReporter : Component
         Put(extras, 6, "bossesDefeated", tally.bossesDefeated);
         Put(extras, 7, "maxBallsOnField", tally.maxBallsOnField);
         Put(extras, 8, "poolGrowths", tally.poolGrowths);
+        var comeback = ComebackTally.For(World);
+        Put(extras, 9, "signIns", comeback.signIns);
+        Put(extras, 10, "offlineCoins", comeback.offlineCoins);
     }
 
     private void Put(Dictionary<string, object> extras, int slot, string key, int value)
