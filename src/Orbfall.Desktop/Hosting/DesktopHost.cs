@@ -5,6 +5,7 @@ using Orbfall.Desktop.Fonts;
 using Orbfall.Desktop.Rendering;
 using Orbfall.Engine.Input;
 using Orbfall.Engine;
+using Orbfall.Engine.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -17,9 +18,6 @@ namespace Orbfall.Desktop.Hosting;
 /// </summary>
 internal static class DesktopHost
 {
-    private const int MaxStepsPerDraw = 5;
-    private const float MaxFrameTime = 0.25f;
-
     public static void Run(World world, int startScene, RunControl control, DesktopHostOptions options)
     {
         var log = options.log;
@@ -49,10 +47,11 @@ internal static class DesktopHost
             art = ArtCache.BakeAll(ArtBook.Entries, log);
             text = new TextPainter(FontDiscovery.Discover(options.fontLanguage, log), upload: true);
             var renderer = new SceneRenderer(art, text);
+            var notices = new HostNotices(text);
 
             world.MakeCurrent();
             world.Scenes.LoadScene(startScene);
-            Loop(world, control, options, renderer, frame);
+            Loop(world, control, options, renderer, notices, frame);
 
             if (options.screenshotPath != null)
             {
@@ -87,12 +86,19 @@ internal static class DesktopHost
         SetWindowPosition((mw - w) / 2, (mh - h) / 2);
     }
 
-    private static void Loop(World world, RunControl control, DesktopHostOptions options, SceneRenderer renderer, RenderTexture2D frame)
+    private static void Loop(World world, RunControl control, DesktopHostOptions options, SceneRenderer renderer, HostNotices notices, RenderTexture2D frame)
     {
         var stats = control.stats;
         var keys = new KeyLatch();
-        float accumulator = 0;
-        int framesRun = 0;
+        var driver = new FrameDriver(world, control.frameLimit)
+        {
+            beforeStep = () =>
+            {
+                keys.Apply(world.Input);
+                stats.BeginFrame();
+            },
+            afterStep = stats.EndFrame,
+        };
         bool pointerDown = false;
         bool everFocused = false;
         long drawBytes = 0;
@@ -131,33 +137,20 @@ internal static class DesktopHost
             var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
             ReadPointer(world.Input, box, ref pointerDown);
 
-            float dt = Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
-            // A display at 60 Hz reports 16.6-16.8 ms; snapping keeps one step per draw instead of 0 and 2 in turn.
-            if (MathF.Abs(dt - GameTime.FrameStep) < 0.0008f)
-            {
-                dt = GameTime.FrameStep;
-            }
-            accumulator += dt;
-            int steps = 0;
-            while (accumulator >= GameTime.FrameStep && steps < MaxStepsPerDraw && !control.ReachedLimit(framesRun))
-            {
-                keys.Apply(world.Input);
-                stats.BeginFrame();
-                world.Step();
-                stats.EndFrame();
-                accumulator -= GameTime.FrameStep;
-                steps++;
-                framesRun++;
-            }
-            if (steps == MaxStepsPerDraw)
-            {
-                // Far behind (a stall, a debugger): let the game slow down rather than spiral.
-                accumulator = MathF.Min(accumulator, GameTime.FrameStep);
-            }
+            // A halted game (a data error) keeps its message up and draws on; the driver counts frames without stepping.
+            driver.Advance(GetFrameTime());
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             BeginTextureMode(frame);
-            renderer.Draw(world);
+            if (world.haltMessage is { } halt)
+            {
+                notices.DrawHalt(halt);
+            }
+            else
+            {
+                renderer.Draw(world);
+                notices.DrawSaveProblem(world);
+            }
             EndTextureMode();
             BeginDrawing();
             ClearBackground(Color.Black);
@@ -169,7 +162,7 @@ internal static class DesktopHost
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 drawsMeasured++;
             }
-            if (control.ReachedLimit(framesRun))
+            if (driver.ReachedLimit)
             {
                 break;
             }

@@ -166,7 +166,7 @@ public sealed partial class UICtrl : Component
             }
             audio?.PlaySfx(AudioType.WARNING);
             warning?.SetActive(true);
-            bossInitCd = Data.commonData.bossStageInitCD;
+            bossInitCd = Data.common.bossStageInitCD;
             timeWarning = Time.time;
             Boss?.Init();
         }

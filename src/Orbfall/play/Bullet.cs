@@ -20,7 +20,7 @@ public sealed class Bullet : Component
 
     protected override void Start()
     {
-        speed = Tuning.F(DataCtrl.Instance.commonData.bulletSpeed);
+        speed = DataCtrl.Instance.common.bulletSpeed;
         topY = UtilsCtrl.Instance.screenEdge.height / 1.8f;
     }
 

@@ -31,7 +31,7 @@ public sealed class Coin : Component
         time = Time.time;
         transform.position = coinData.initPos;
         coins = coinData.coin;
-        stayTime = Tuning.F(DataCtrl.Instance.commonData.coinsStayTime);
+        stayTime = DataCtrl.Instance.common.coinsStayTime;
         body ??= GetComponent<Rigidbody>();
         if (body != null)
         {

@@ -24,6 +24,7 @@ public sealed class AnalyticsQueue : IAsyncDisposable
     private long sent;
     private long dropped;
     private int saidDropped;
+    private int draining;
 
     public AnalyticsQueue(Func<IGameServicesClient?> server, Func<PlayerSession?> player, GameLog log)
     {
@@ -60,7 +61,7 @@ public sealed class AnalyticsQueue : IAsyncDisposable
     {
         var until = DateTime.UtcNow + limit;
         signal.Release();
-        while (queuedCount > 0 && DateTime.UtcNow < until && loop is { IsCompleted: false })
+        while ((queuedCount > 0 || Volatile.Read(ref draining) == 1) && DateTime.UtcNow < until && loop is { IsCompleted: false })
         {
             await Task.Delay(10).ConfigureAwait(false);
         }
@@ -81,6 +82,8 @@ public sealed class AnalyticsQueue : IAsyncDisposable
             {
                 break;
             }
+            // Set before the first event leaves the queue, so a flush never sees "empty" while a batch is still on its way.
+            Volatile.Write(ref draining, 1);
             while (queue.TryDequeue(out var e))
             {
                 Interlocked.Decrement(ref queued);
@@ -94,6 +97,7 @@ public sealed class AnalyticsQueue : IAsyncDisposable
             {
                 await Send(batch).ConfigureAwait(false);
             }
+            Volatile.Write(ref draining, 0);
         }
     }
 

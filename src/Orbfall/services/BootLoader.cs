@@ -12,7 +12,16 @@ public sealed class BootLoader : Component
     protected override void Start()
     {
         var d = DataCtrl.Instance;
-        d.InitData();
+        try
+        {
+            d.InitData();
+        }
+        catch (DataLoadException e)
+        {
+            // No screen can run on tables that did not load: stop here and let the host show why.
+            World.Halt(e.Message, e);
+            return;
+        }
         ApplyTank(d, World.App.GetSetting("tank"));
     }
 

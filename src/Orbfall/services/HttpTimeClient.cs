@@ -19,11 +19,15 @@ public sealed class HttpTimeClient : ITimeClient, IDisposable
 
     private readonly HttpClient http;
 
-    public HttpTimeClient()
+    private readonly TimeSpan timeout;
+
+    /// <param name="timeout">The limit of one request; 5 s unless a test wants it shorter.</param>
+    public HttpTimeClient(TimeSpan? timeout = null)
     {
-        http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = false, ConnectTimeout = Timeout })
+        this.timeout = timeout ?? Timeout;
+        http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = false, ConnectTimeout = this.timeout })
         {
-            Timeout = Timeout,
+            Timeout = this.timeout,
         };
     }
 
@@ -64,7 +68,7 @@ public sealed class HttpTimeClient : ITimeClient, IDisposable
         }
         catch (TaskCanceledException) when (!cancel.IsCancellationRequested)
         {
-            return new TimeReply($"no answer within {Timeout.TotalSeconds:0} s", "");
+            return new TimeReply($"no answer within {timeout.TotalSeconds:0.#} s", "");
         }
         catch (HttpRequestException e)
         {

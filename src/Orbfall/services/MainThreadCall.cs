@@ -73,6 +73,8 @@ public sealed class MainThreadCall : Component
 
     protected override void Update()
     {
+        // Lockstep runs take the replies of service calls made last frame before the queue is run.
+        ServiceCalls.AwaitPending();
         float now = Time.time;
         Volatile.Write(ref clock, now);
         if (Volatile.Read(ref count) != 0)

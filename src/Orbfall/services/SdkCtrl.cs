@@ -61,6 +61,9 @@ public sealed class SdkCtrl : Component
     /// <summary>The boot screen's greeting.</summary>
     public Text? welcome;
 
+    /// <summary>The boot screen's line for a service that is off (said once, there).</summary>
+    public Text? notice;
+
     // ---- rewarded videos --------------------------------------------------------------
 
     /// <summary>The ad service's rewarded-video handle; null in a development build or with no video service.</summary>
@@ -121,6 +124,10 @@ public sealed class SdkCtrl : Component
             if (welcome != null)
             {
                 welcome.text = d.localizationData.welcome;
+            }
+            if (notice != null && hub.servicesNotice != null)
+            {
+                notice.text = hub.servicesNotice;
             }
             World.DontDestroyOnLoad(gameObject);
             isReady++;

@@ -25,6 +25,9 @@ public sealed class ServiceHub
     /// <summary>The analytics sender; made by the first analytics call, stopped by the host at exit.</summary>
     public AnalyticsQueue? analytics { get; set; }
 
+    /// <summary>Why the game services are off, said once on the boot screen; null when they are on.</summary>
+    public string? servicesNotice { get; set; }
+
     /// <summary>Deployment settings; the shipped defaults unless the host read others.</summary>
     public ServiceSettings settings { get; set; } = new();
 }

@@ -29,6 +29,9 @@ public sealed class ServiceSettings
 
     public string feedbackUrl { get; set; } = "https://orbfall.invalid/feedback";
 
+    /// <summary>A development build sets up neither the video service nor the sign-in.</summary>
+    public bool developmentBuild { get; set; }
+
     /// <summary>A secret as it may appear in a log: its length and last two characters.</summary>
     public static string Masked(string secret) =>
         secret.Length <= 4 ? new string('*', secret.Length) : new string('*', secret.Length - 2) + secret[^2..];

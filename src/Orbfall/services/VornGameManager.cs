@@ -27,12 +27,14 @@ public sealed class VornGameManager
     public int mHighestPostedEndlessScore;
     public float mHighestPostedEndlessTime;
 
+    private readonly World world;
     private readonly ServiceHub hub;
     private readonly PlayerTokenFile tokenFile;
     private volatile PlayerSession? session;
 
     private VornGameManager(World world)
     {
+        this.world = world;
         hub = ServiceHub.For(world);
         tokenFile = new PlayerTokenFile(world.App.dataFolder);
         var s = hub.settings;
@@ -45,7 +47,19 @@ public sealed class VornGameManager
         mHighestPostedEndlessTime = d.bestEndlessTime;
     }
 
-    public static VornGameManager Instance => sInstance ??= new VornGameManager(World.Current);
+    /// <summary>The manager of the running world, made on first access (a process runs one world; tests run many).</summary>
+    public static VornGameManager Instance
+    {
+        get
+        {
+            var current = World.Current;
+            if (sInstance == null || sInstance.world != current)
+            {
+                sInstance = new VornGameManager(current);
+            }
+            return sInstance;
+        }
+    }
 
     /// <summary>Forgets the manager (null: the next access builds a new one from the running world). For tests.</summary>
     internal static void Reset() => sInstance = null;
@@ -171,7 +185,7 @@ public sealed class VornGameManager
     {
         if (Authenticated)
         {
-            LeaderboardOverlay.Open(World.Current, this);
+            LeaderboardOverlay.Open(world, this);
         }
         else if (!mAuthenticating)
         {

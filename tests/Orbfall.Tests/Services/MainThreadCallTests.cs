@@ -6,6 +6,7 @@ using Orbfall.Services;
 namespace Orbfall.Tests.Services;
 
 /// <summary>The dispatcher with real background threads handing work to the frame loop.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class MainThreadCallTests
 {
     private static HeadlessHost Dispatcher()

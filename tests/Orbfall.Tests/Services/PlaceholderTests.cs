@@ -7,6 +7,7 @@ using Orbfall.Tests.Play.Effects;
 namespace Orbfall.Tests.Services;
 
 /// <summary>The stand-ins for screens and services built later: what they do now is all a run needs of them.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class PlaceholderTests
 {
     /// <summary>Captures what is written to the shared log while it lives.</summary>
