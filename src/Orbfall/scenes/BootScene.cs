@@ -39,9 +39,6 @@ internal static class BootScene
         var boot = new GameObject("Boot", world);
         boot.SetActive(false);
         boot.AddComponent<BootLoader>();
-        // The time answer is handed over by the dispatcher; without one here it would wait for the
-        // game screen's, and the game screen would start before the calendar rules knew the date.
-        boot.AddComponent<MainThreadCall>();
 
         services.SetActive(true);
         boot.SetActive(true);

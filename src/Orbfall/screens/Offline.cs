@@ -39,6 +39,7 @@ public sealed class Offline : Component
     public bool isWaitingForAnswer => inFlight;
 
     private bool inFlight;
+    private bool replyLost;
     private float nextRetryAt = float.PositiveInfinity;
     private DateTime fetchedAt;
     private double countedSinceFetch;
@@ -68,7 +69,9 @@ public sealed class Offline : Component
         nextRetryAt = float.PositiveInfinity;
         startWWWTime = Time.unscaledTime;
         requestsSent++;
-        string url = SdkCtrl.timeURL;
+        // The boot's address, read from this world's settings (where the boot takes it from), so
+        // that worlds side by side in one process each ask their own service.
+        string url = ServiceHub.For(World).settings.timeUrl;
         if (string.IsNullOrEmpty(url))
         {
             SplitTime("no time service is configured", "");
@@ -81,9 +84,15 @@ public sealed class Offline : Component
 
     private void OnTimeReply(TimeReply reply)
     {
+        // A reply handed over on another world's frame is not ours to act on there: this counter's
+        // own next frame asks again.
+        if (World.CurrentOrNull != World)
+        {
+            Volatile.Write(ref replyLost, true);
+            return;
+        }
         inFlight = false;
-        // A reply for a game screen that is gone (or another world's) has nobody to count for.
-        if (gameObject.isDestroyed || World.CurrentOrNull != World)
+        if (gameObject.isDestroyed)
         {
             return;
         }
@@ -118,6 +127,12 @@ public sealed class Offline : Component
 
     protected override void Update()
     {
+        if (Volatile.Read(ref replyLost))
+        {
+            replyLost = false;
+            inFlight = false;
+            nextRetryAt = Time.unscaledTime;
+        }
         if (!isGotTime)
         {
             if (!inFlight && Time.unscaledTime >= nextRetryAt)

@@ -25,6 +25,14 @@ public class LaunchOptionsParserTests
         Assert.True(o.showcase);
     }
 
+    [Theory]
+    [InlineData("1d", 24 * 60)]
+    [InlineData("26h", 26 * 60)]
+    [InlineData("-90m", -90)]
+    [InlineData("30s", 0.5)]
+    public void TheTimeOffsetReadsADurationWithItsUnit(string text, double minutes) =>
+        Assert.Equal(TimeSpan.FromMinutes(minutes), Parse("--time-offset", text).options?.timeOffset);
+
     [Fact]
     public void NothingGivenLeavesEveryDefaultToTheLauncher()
     {
@@ -33,6 +41,7 @@ public class LaunchOptionsParserTests
         Assert.Null(o.language);
         Assert.Null(o.frames);
         Assert.Null(o.seed);
+        Assert.Null(o.timeOffset);
         Assert.False(o.headless);
     }
 
@@ -55,6 +64,9 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--tank", "-1" }, "--tank needs a whole number of 0 or more")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "give a name ending in .png")]
+    [InlineData(new[] { "--time-offset", "tomorrow" }, "--time-offset needs a whole number with a unit d, h, m or s")]
+    [InlineData(new[] { "--time-offset", "3y" }, "not '3y'")]
+    [InlineData(new[] { "--time-offset", "99999d" }, "up to ten years")]
     [InlineData(new[] { "--bogus" }, "--bogus")]
     public void BadInputStopsWithUsageErrorAndSaysWhy(string[] args, string expected)
     {

@@ -46,9 +46,8 @@ public sealed class GameWorld
         Assert.True(GameSetup.RegisterScenes(World));
         Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
         DataCtrl.UseFor(World, Data);
-        // No address: the boot asks no time service, and nothing left over from an earlier world is asked either.
+        // No address: neither the boot nor the idle counter asks a time service.
         ServiceHub.For(World).settings.timeUrl = timeUrl ?? "";
-        SdkCtrl.timeURL = timeUrl ?? "";
         if (boot)
         {
             Host.LoadScene(GameSetup.BootScene);

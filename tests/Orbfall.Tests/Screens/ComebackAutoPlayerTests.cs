@@ -3,7 +3,7 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Screens;
 
-[Collection(GameWorldCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class ComebackAutoPlayerTests
 {
     [Fact]

@@ -3,10 +3,11 @@ using Orbfall.Engine.UI;
 using Orbfall.Play;
 using Orbfall.Screens;
 using Orbfall.Tests.Scenes;
+using Orbfall.Tests.Services;
 
 namespace Orbfall.Tests.Screens;
 
-[Collection(GameWorldCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class DailySignInTests
 {
     [Fact]
@@ -64,13 +65,13 @@ public sealed class DailySignInTests
     public void ADamagedSignInDateCountsAsNeverAndIsWrittenBackGood()
     {
         using var server = new LoopbackTimeServer { now = new DateTime(2026, 3, 10, 8, 0, 0) };
-        GameWorld? w = null;
-        string log = Returning.Logged(() => w = Returning.Boot(server, Returning.Save("10/03/2026 junk", "2026-03-10 08:00:00", dailyReward: 4)));
-        Assert.Contains("lastSignInTime", log);
-        var daily = Returning.DailyOf(w!);
+        using var log = new LogCapture();
+        var w = Returning.Boot(server, Returning.Save("10/03/2026 junk", "2026-03-10 08:00:00", dailyReward: 4));
+        Assert.Contains("lastSignInTime", log.Text);
+        var daily = Returning.DailyOf(w);
         Assert.True(daily.gameObject.activeSelf);
         daily.btnSign!.Click();
-        Assert.Equal(5, w!.Data.dailyReward);
+        Assert.Equal(5, w.Data.dailyReward);
         Assert.Equal("2026-03-10 00:00:00", w.Data.lastSignInTime);
         Assert.False(UtilsCtrl.Instance.CanSignIn());
     }

@@ -2,10 +2,11 @@ using Orbfall.Data;
 using Orbfall.Play;
 using Orbfall.Services;
 using Orbfall.Tests.Scenes;
+using Orbfall.Tests.Services;
 
 namespace Orbfall.Tests.Screens;
 
-[Collection(GameWorldCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class OfflineEarningsTests
 {
     private static readonly DateTime Now = new(2026, 3, 10, 12, 0, 0);
@@ -68,10 +69,10 @@ public sealed class OfflineEarningsTests
     public void ADamagedLoginTimeOffersNothingAndSaysSo()
     {
         using var server = new LoopbackTimeServer { now = Now };
-        GameWorld? w = null;
-        string log = Returning.Logged(() => w = Returning.Boot(server, Returning.Save("2026-03-10 00:00:00", "yesterday-ish", dailyReward: 3)));
-        Assert.Contains("loginTime", log);
-        Assert.False(Returning.RewardOf(w!).gameObject.activeSelf);
+        using var log = new LogCapture();
+        var w = Returning.Boot(server, Returning.Save("2026-03-10 00:00:00", "yesterday-ish", dailyReward: 3));
+        Assert.Contains("loginTime", log.Text);
+        Assert.False(Returning.RewardOf(w).gameObject.activeSelf);
         Assert.Equal([0, 0, 0, 0], UtilsCtrl.Instance.GetOfflineTimeCount());
     }
 

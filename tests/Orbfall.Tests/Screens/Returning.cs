@@ -1,5 +1,4 @@
 using Orbfall.Data;
-using Orbfall.Engine.Logging;
 using Orbfall.Engine.Storage;
 using Orbfall.Screens;
 using Orbfall.Tests.Scenes;
@@ -33,23 +32,4 @@ internal static class Returning
     public static OfflineReward RewardOf(GameWorld w) => w.Component<OfflineReward>(Reward);
 
     public static Offline CounterOf(GameWorld w) => w.Component<Offline>(Counter);
-
-    /// <summary>Collects what the game logs while the action runs.</summary>
-    public static string Logged(Action action)
-    {
-        var previous = GameLog.Shared;
-        using var log = new GameLog(writeToConsole: false);
-        var sink = new StringWriter();
-        log.AddSink(sink);
-        GameLog.Shared = log;
-        try
-        {
-            action();
-        }
-        finally
-        {
-            GameLog.Shared = previous;
-        }
-        return sink.ToString();
-    }
 }

@@ -9,7 +9,6 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Screens;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class SmallPanelsTests
 {
     private const string Menu = "Canvas/StartObject/Menu";

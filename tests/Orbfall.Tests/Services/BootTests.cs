@@ -5,6 +5,8 @@ using Orbfall.Services;
 namespace Orbfall.Tests.Services;
 
 /// <summary>The boot screen's timing rules, the first-run dates and the login streak, through the real boot.</summary>
+// The boot, the reward flag, the dispatcher and the shared log are the process's own.
+[Collection(ProcessStateCollection.Name)]
 public sealed class BootTests
 {
     [Fact]

@@ -5,6 +5,8 @@ using Orbfall.Services;
 namespace Orbfall.Tests.Services;
 
 /// <summary>Sign-in, the posting rules and guards, the saved sign-in, and the leaderboard overlay.</summary>
+// The boot, the reward flag, the dispatcher and the shared log are the process's own.
+[Collection(ProcessStateCollection.Name)]
 public sealed class LeaderboardTests
 {
     private static BootRig Booted(FakeGameServices server, MemoryKeyValueStore? store = null, string? folder = null)

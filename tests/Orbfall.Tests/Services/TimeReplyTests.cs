@@ -7,6 +7,8 @@ namespace Orbfall.Tests.Services;
 /// Bad time replies over real HTTP from a loopback server: none stores anything, none crashes,
 /// each opens the game screen on the error answer's timing, and the log says what was wrong.
 /// </summary>
+// The boot, the reward flag, the dispatcher and the shared log are the process's own.
+[Collection(ProcessStateCollection.Name)]
 public sealed class TimeReplyTests
 {
     private static readonly string[] CalendarKeys =

@@ -7,6 +7,8 @@ namespace Orbfall.Tests.Services;
 /// Rewarded videos from the local provider through the real boot: the reward flag's states, the
 /// counters by placement, and the sound around a video.
 /// </summary>
+// The boot, the reward flag, the dispatcher and the shared log are the process's own.
+[Collection(ProcessStateCollection.Name)]
 public sealed class VideoTests
 {
     private static BootRig Booted(VideoMode mode, int soundOff = 0)
