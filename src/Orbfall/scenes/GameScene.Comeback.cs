@@ -70,8 +70,8 @@ internal sealed partial class GameScene
         reward.offlineText = Txt(p, "Title", "", new Vector2(0, -205), new Vector2(400, 56), 36f, Gold);
         reward.offlineTimeText = Txt(p, "Time", "", new Vector2(0, -140), new Vector2(400, 40), 24f, PanelInk, bold: false);
         reward.offlineTimeText.outlineWidth = 0f;
-        Img(p, "Coin", "ui/coin", new Vector2(-70, -62), new Vector2(76, 76));
-        reward.offlineCoin = Txt(p, "Coins", "", new Vector2(40, -62), new Vector2(200, 60), 40f, Gold, align: TextAlign.Left);
+        Img(p, "Coin", "ui/coin", new Vector2(-92, -62), new Vector2(76, 76));
+        reward.offlineCoin = Txt(p, "Coins", "", new Vector2(62, -62), new Vector2(200, 60), 40f, Gold, align: TextAlign.Left);
         reward.tipsText = Txt(p, "Tips", "", new Vector2(0, 28), new Vector2(380, 96), 19f, PanelInk, bold: false);
         reward.tipsText.wrap = true;
         reward.tipsText.outlineWidth = 0f;
@@ -116,8 +116,8 @@ internal sealed partial class GameScene
             slot.preserveAspect = false;
             var s = slot.gameObject;
             // Child order matters: 0 the reward icon, 3 the day number.
-            Img(s, "Icon", "ui/coin", new Vector2(0, -10), new Vector2(58, 58));
-            Txt(s, "Label", loc.day, new Vector2(0, -48), new Vector2(78, 22), 14f, PanelInk, bold: false).outlineWidth = 0f;
+            Img(s, "Icon", "ui/coin", new Vector2(0, -2), new Vector2(56, 56));
+            Txt(s, "Label", loc.day, new Vector2(0, -40), new Vector2(70, 20), 13f, PanelInk, bold: false).outlineWidth = 0f;
             Rect(s, "Spacer", Vector2.Zero, Vector2.Zero);
             Txt(s, "Number", "", new Vector2(0, 38), new Vector2(78, 28), 22f, PanelInk).outlineWidth = 0f;
             daily.dailyRewards.Add(s);
