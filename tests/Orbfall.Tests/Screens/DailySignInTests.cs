@@ -21,11 +21,13 @@ public sealed class DailySignInTests
         Assert.True(daily.signed!.activeSelf, "today's slot is not marked");
         Assert.Equal(w.Data.localizationData.collect, daily.collectText!.text);
 
+        int coins = w.Data.coinsAmount;
         daily.btnSign.Click();
         Assert.Equal(1, w.Data.dailyReward);
         Assert.Equal("2026-03-10 00:00:00", w.Store.GetString(DataObject.LASTSIGNINTIME));
         Assert.Equal(1, w.Store.GetInt(DataObject.DAILYREWARD));
-        Assert.Equal([new DropData(DropType.COIN, 0, 200)], UtilsCtrl.Instance.lastDrop);
+        // The first table day: 200 coins, granted as the drop panel shows them.
+        Assert.Equal(coins + 200, w.Data.coinsAmount);
         Assert.False(daily.btnSign.interactable);
         Assert.Equal(w.Data.localizationData.collected, daily.collectText.text);
 
