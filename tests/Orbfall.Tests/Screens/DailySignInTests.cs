@@ -61,6 +61,8 @@ public sealed class DailySignInTests
         var w = Returning.Boot(server, Returning.Save(lastSignIn, "2026-03-10 08:00:00", dailyReward: 3));
         Assert.Equal(open, UtilsCtrl.Instance.CanSignIn());
         Assert.Equal(open, Returning.DailyOf(w).gameObject.activeSelf);
+        // Registered on 2026-03-01 (the save's default): nine whole days by the network date.
+        Assert.Equal(9, UtilsCtrl.Instance.DaysFromRegist());
     }
 
     [Fact]
