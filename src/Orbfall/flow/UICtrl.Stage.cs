@@ -111,6 +111,10 @@ public sealed partial class UICtrl : Component
         {
             if (isFirstGame)
             {
+                // The screen was set up for the mode saved at its start; a switch to endless on the
+                // start screen must still bring the endless spawn interval and power-up pool.
+                Game?.SetEnemyInterval();
+                UtilsCtrl.Instance.InitProps();
                 if (endlessLifeBar != null)
                 {
                     endlessLifeBar.fillAmount = endlessLifeAmount / (float)endlessLifeTotal;

@@ -1,42 +1,37 @@
 using Orbfall.Data;
+using Orbfall.Engine;
 using Orbfall.Flow;
 
 namespace Orbfall.Play;
 
-// PLACEHOLDER: until the drop panel exists, a batch is granted at once and remembered for a look;
-// the panel that shows one reward at a time replaces this.
-public sealed partial class UtilsCtrl
+// The one way in for every item reward: the drop panel.
+public sealed partial class UtilsCtrl : Component
 {
-    /// <summary>The last batch handed over, equal records collapsed (tests read it).</summary>
-    public List<DropData> lastDrop { get; } = new();
+    /// <summary>The drop panel's object (it carries <see cref="CommonDrop"/>).</summary>
+    public GameObject? commonDrop;
 
+    // PERF: the batch's distinct records are gathered in one kept list; a batch has a few records.
+    private readonly List<DropData> dropSet = new(8);
+
+    /// <summary>
+    /// Hands a batch of rewards to the drop panel. Equal records collapse into the first of them,
+    /// so a reward listed twice is shown and granted once; the order is otherwise kept.
+    /// </summary>
     public void ShowDrop(List<DropData> list, bool isChest)
     {
-        lastDrop.Clear();
+        var drop = commonDrop?.GetComponent<CommonDrop>();
+        if (drop == null || list.Count == 0)
+        {
+            return;
+        }
+        dropSet.Clear();
         for (int i = 0; i < list.Count; i++)
         {
-            if (!lastDrop.Contains(list[i]))
+            if (!dropSet.Contains(list[i]))
             {
-                lastDrop.Add(list[i]);
+                dropSet.Add(list[i]);
             }
         }
-        var d = DataCtrl.Instance;
-        var ui = World.Find("Canvas")?.GetComponent<UICtrl>();
-        for (int i = 0; i < lastDrop.Count; i++)
-        {
-            var drop = lastDrop[i];
-            switch (drop.dropType)
-            {
-                case DropType.COIN:
-                    ui?.AddCoinsAndRefreshUpgrade(drop.num);
-                    break;
-                case DropType.SKIN:
-                    d.SetSceneUnlocked(drop.id);
-                    break;
-                case DropType.CAR:
-                    d.SetCarUnlocked(drop.id);
-                    break;
-            }
-        }
+        drop.ShowDrop(dropSet, isChest);
     }
 }

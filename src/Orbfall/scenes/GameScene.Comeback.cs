@@ -15,7 +15,6 @@ namespace Orbfall.Scenes;
 /// </summary>
 internal sealed partial class GameScene
 {
-    private static readonly Rgba PanelInk = new(60, 70, 100);
     private static readonly Rgba Highlight = new(255, 214, 90, 230);
 
     /// <summary>Buttons in a row at the top right, level with the ranking button and clear of the logo.</summary>

@@ -1,3 +1,5 @@
+using Orbfall.Engine;
+
 namespace Orbfall.Services;
 
 /// <summary>
@@ -12,6 +14,10 @@ public static class ServiceCalls
     {
         public required Task task;
         public required Action deliver;
+
+        // The queue of the world that made the call: with several worlds in one process (tests side
+        // by side), a reply must reach the world that asked, not the dispatcher that started last.
+        public required MainThreadQueue queue;
         public int delivered;
 
         public void DeliverOnce()
@@ -41,6 +47,7 @@ public static class ServiceCalls
         {
             task = task,
             deliver = () => onMain(task.IsCompletedSuccessfully ? task.Result : fallback),
+            queue = World.CurrentOrNull?.Registry.Get<MainThreadQueue>() ?? MainThreadCall.Queue,
         };
         if (lockstepWait > TimeSpan.Zero)
         {
@@ -51,12 +58,14 @@ public static class ServiceCalls
             }
             return;
         }
-        _ = task.ContinueWith(static (_, state) => MainThreadCall.SafeCallback(((Pending)state!).DeliverOnce), p,
+        _ = task.ContinueWith(static (_, state) => HandOver((Pending)state!), p,
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
-    /// <summary>Called by the dispatcher at the start of a frame, on the main thread.</summary>
-    internal static void AwaitPending()
+    private static void HandOver(Pending p) => p.queue.Add(p.DeliverOnce);
+
+    /// <summary>Called by a world's dispatcher at the start of a frame, on the main thread: takes the calls that world made.</summary>
+    internal static void AwaitPending(MainThreadQueue queue)
     {
         if (Volatile.Read(ref pendingCount) == 0)
         {
@@ -64,10 +73,18 @@ public static class ServiceCalls
         }
         lock (gate)
         {
-            waiting.AddRange(pending);
-            pending.Clear();
-            pendingCount = 0;
+            for (int i = pending.Count - 1; i >= 0; i--)
+            {
+                if (pending[i].queue == queue)
+                {
+                    waiting.Add(pending[i]);
+                    pending.RemoveAt(i);
+                    pendingCount--;
+                }
+            }
         }
+        // Taken newest first above; hand them over in the order they were made.
+        waiting.Reverse();
         var limit = lockstepWait;
         for (int i = 0; i < waiting.Count; i++)
         {
@@ -87,7 +104,7 @@ public static class ServiceCalls
             }
             else
             {
-                _ = p.task.ContinueWith(static (_, state) => MainThreadCall.SafeCallback(((Pending)state!).DeliverOnce), p,
+                _ = p.task.ContinueWith(static (_, state) => HandOver((Pending)state!), p,
                     CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             }
         }

@@ -75,6 +75,16 @@ public sealed partial class AutoPlayer
         return false;
     }
 
+    /// <summary>The drop panel or an end screen is up: those come first, whatever lies under them.</summary>
+    private bool EndScreenOnTop()
+    {
+        if (!lookedUp)
+        {
+            LookUpPanels();
+        }
+        return TopPanel() != null;
+    }
+
     private static Button? CloseOf(DailyReward daily) =>
         daily.transform.Find("Panel/BtnClose")?.gameObject.GetComponent<Button>();
 

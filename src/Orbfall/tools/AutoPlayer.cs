@@ -90,13 +90,17 @@ public sealed partial class AutoPlayer : Component
             World.Input.Release(tapAt);
             return;
         }
-        if ((status == GameStatus.READY || status == GameStatus.IDEL) && TendComeback())
+        if ((status == GameStatus.READY || status == GameStatus.IDEL) && !EndScreenOnTop() && TendComeback())
         {
             return;
         }
         switch (status)
         {
             case GameStatus.READY:
+                if (PlayEndScreens())
+                {
+                    break;
+                }
                 if (framesInStatus > 20)
                 {
                     Tap(new Vector2(Camera.ReferenceWidth * 0.5f, 560f));
@@ -112,6 +116,10 @@ public sealed partial class AutoPlayer : Component
             case GameStatus.GAMEPAUSE:
             case GameStatus.IDEL:
                 LetGo();
+                if (PlayEndScreens())
+                {
+                    break;
+                }
                 // A look at the end screen, then a tap on it; repeated in case the first came too soon.
                 if (framesInStatus % 90 == 0)
                 {
@@ -127,6 +135,8 @@ public sealed partial class AutoPlayer : Component
         World.Input.Press(at);
         tapAt = at;
         tapping = true;
+        // Lifted where it went down: a button clicks only for a release over it.
+        tapAt = at;
     }
 
     private void LetGo()

@@ -102,6 +102,9 @@ public sealed class RunReporter : Component
             tally.score = ui.GetScoreCount();
             tally.coinsGained = tally.coinsBefore + ui.GetCurrCoins();
         }
+        var endStats = RunEndStats.For(World);
+        dirty |= endStats.revives != tally.published[9] || endStats.chestsOpened != tally.published[10]
+            || endStats.dropsCollected != tally.published[11] || endStats.videosWatched != tally.published[12];
         frames++;
         if (dirty || frames % PublishEvery == 0)
         {
@@ -230,9 +233,14 @@ public sealed class RunReporter : Component
         Put(extras, 6, "bossesDefeated", tally.bossesDefeated);
         Put(extras, 7, "maxBallsOnField", tally.maxBallsOnField);
         Put(extras, 8, "poolGrowths", tally.poolGrowths);
+        var endStats = RunEndStats.For(World);
+        Put(extras, 9, "revives", endStats.revives);
+        Put(extras, 10, "chestsOpened", endStats.chestsOpened);
+        Put(extras, 11, "dropsCollected", endStats.dropsCollected);
+        Put(extras, 12, "videosWatched", endStats.videosWatched);
         var comeback = ComebackTally.For(World);
-        Put(extras, 9, "signIns", comeback.signIns);
-        Put(extras, 10, "offlineCoins", comeback.offlineCoins);
+        Put(extras, 13, "signIns", comeback.signIns);
+        Put(extras, 14, "offlineCoins", comeback.offlineCoins);
     }
 
     private void Put(Dictionary<string, object> extras, int slot, string key, int value)

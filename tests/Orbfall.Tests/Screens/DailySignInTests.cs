@@ -132,6 +132,26 @@ public sealed class DailySignInTests
     }
 
     [Fact]
+    public void ASpecialSceneStillLockedIsShownBeforeTheDaysCoins()
+    {
+        var w = new GameWorld(configure: d =>
+        {
+            d.dailyReward = 10;
+            d.isGotTime = true;
+            d.dateNow = "2026-03-10 00:00:00";
+            d.lastSignInTime = "2026-03-08 00:00:00";
+        });
+        var daily = Returning.DailyOf(w);
+        Assert.True(daily.gameObject.activeSelf, "the chain did not open the sign-in");
+        daily.btnSign!.Click();
+        var drop = w.Component<Orbfall.Flow.CommonDrop>("Canvas/CommonDrop");
+        Assert.True(drop.gameObject.activeSelf);
+        Assert.Equal(new DropData(DropType.SKIN, 8, 1), drop.dropData);
+        Assert.Equal(1, w.Data.GetSceneState(8));
+        Assert.Equal(11, w.Data.dailyReward);
+    }
+
+    [Fact]
     public void TheStripShowsTheNextTenSignInsWithTheirIcons()
     {
         var w = new GameWorld(configure: d => d.dailyReward = 25);

@@ -3,7 +3,6 @@ using Orbfall.Services;
 namespace Orbfall.Tests.Services;
 
 /// <summary>The analytics vocabulary as it reaches the server, and what happens when the server is gone.</summary>
-// The boot, the reward flag, the dispatcher and the shared log are the process's own.
 [Collection(ProcessStateCollection.Name)]
 public sealed class AnalyticsTests
 {

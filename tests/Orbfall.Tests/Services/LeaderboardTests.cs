@@ -5,7 +5,8 @@ using Orbfall.Services;
 namespace Orbfall.Tests.Services;
 
 /// <summary>Sign-in, the posting rules and guards, the saved sign-in, and the leaderboard overlay.</summary>
-// The boot, the reward flag, the dispatcher and the shared log are the process's own.
+// The services hand their replies over through the process-wide dispatcher calls, which reach the
+// dispatcher that started last: no other game screen may run beside these.
 [Collection(ProcessStateCollection.Name)]
 public sealed class LeaderboardTests
 {

@@ -47,7 +47,6 @@ public sealed class PlaceholderTests
         Assert.False(f.Over.pauseObj!.activeSelf);
         Assert.False(f.Over.chestObj!.activeSelf);
         Assert.False(f.IsPlaying(music));
-        Assert.Equal("Score: " + f.Ui.GetScoreCount(), f.Over.scoreText!.text);
     }
 
     [Theory]

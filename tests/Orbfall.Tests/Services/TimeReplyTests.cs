@@ -7,7 +7,8 @@ namespace Orbfall.Tests.Services;
 /// Bad time replies over real HTTP from a loopback server: none stores anything, none crashes,
 /// each opens the game screen on the error answer's timing, and the log says what was wrong.
 /// </summary>
-// The boot, the reward flag, the dispatcher and the shared log are the process's own.
+// The services hand their replies over through the process-wide dispatcher calls, which reach the
+// dispatcher that started last: no other game screen may run beside these.
 [Collection(ProcessStateCollection.Name)]
 public sealed class TimeReplyTests
 {

@@ -7,7 +7,8 @@ namespace Orbfall.Tests.Services;
 /// Rewarded videos from the local provider through the real boot: the reward flag's states, the
 /// counters by placement, and the sound around a video.
 /// </summary>
-// The boot, the reward flag, the dispatcher and the shared log are the process's own.
+// The services hand their replies over through the process-wide dispatcher calls, which reach the
+// dispatcher that started last: no other game screen may run beside these.
 [Collection(ProcessStateCollection.Name)]
 public sealed class VideoTests
 {
