@@ -49,7 +49,7 @@ public sealed partial class AutoPlayer
                 comebackLook = 0;
                 // An odd offer is doubled when a video is there to double it: now and then, and the same in every seeded run.
                 bool twice = reward.coins % 2 == 1 && SdkCtrl.Instance?.rewardBasedVideo?.IsLoaded() == true;
-                TapButton(twice ? reward.btnDouble : reward.btnCollect);
+                TapOn((twice ? reward.btnDouble : reward.btnCollect)?.gameObject);
             }
             return true;
         }
@@ -60,7 +60,7 @@ public sealed partial class AutoPlayer
             {
                 comebackLook = 0;
                 var sign = daily.btnSign;
-                TapButton(sign != null && sign.interactable ? sign : CloseOf(daily));
+                TapOn((sign != null && sign.interactable ? sign : CloseOf(daily))?.gameObject);
             }
             return true;
         }
@@ -68,7 +68,7 @@ public sealed partial class AutoPlayer
         if (counter != null && !counterCollected && counter.coins > 0 && counter.gameObject.activeInHierarchy)
         {
             counterCollected = true;
-            TapButton(counter.btnGet);
+            TapOn(counter.btnGet?.gameObject);
             return true;
         }
         comebackLook = 0;
@@ -87,13 +87,4 @@ public sealed partial class AutoPlayer
 
     private static Button? CloseOf(DailyReward daily) =>
         daily.transform.Find("Panel/BtnClose")?.gameObject.GetComponent<Button>();
-
-    private void TapButton(Button? button)
-    {
-        var rect = button?.gameObject.GetComponent<RectTransform>();
-        if (rect != null)
-        {
-            Tap(rect.GetScreenRect().center);
-        }
-    }
 }
