@@ -257,6 +257,10 @@ public static class Launcher
         {
             app.SetSetting("autoplay", "true");
         }
+        if (o.mode != null)
+        {
+            app.SetSetting("mode", o.mode);
+        }
         if (o.tank is int tank)
         {
             app.SetSetting("tank", tank.ToString(CultureInfo.InvariantCulture));
@@ -277,6 +281,10 @@ public static class Launcher
         if (o.tank != null)
         {
             stdout.WriteLine("orbfall: --tank: not available yet (the showcase has no tank).");
+        }
+        if (o.mode != null)
+        {
+            stdout.WriteLine("orbfall: --mode: not available yet (the showcase has no modes).");
         }
         if (o.timeUrl != null)
         {

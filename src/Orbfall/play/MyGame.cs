@@ -180,7 +180,8 @@ public sealed class MyGame : Component
                     MoveEmitter(true, target);
                 }
             }
-            else if (gameStatus == GameStatus.READY && input.GetKeyDown(GameKey.Fire))
+            // Not while the match waiting panel is up: its count-down starts that run.
+            else if (gameStatus == GameStatus.READY && input.GetKeyDown(GameKey.Fire) && Ui?.ioGame?.activeSelf != true)
             {
                 BeginRun();
             }
@@ -195,7 +196,8 @@ public sealed class MyGame : Component
     private static bool AnyKey(PointerInput input) =>
         input.GetKey(GameKey.Left) || input.GetKey(GameKey.Right) || input.GetKey(GameKey.Fire);
 
-    private void BeginRun()
+    /// <summary>Prepares the bullets and ball sizes and plays the start screen's exit; its end starts the run.</summary>
+    public void BeginRun()
     {
         BulletsPool.Instance?.InitBulletPool();
         UtilsCtrl.Instance.InitEnemySize();

@@ -101,7 +101,7 @@ public sealed partial class AutoPlayer : Component
                 {
                     break;
                 }
-                if (framesInStatus > 20)
+                if (framesInStatus > 20 && !WaitsForMatch())
                 {
                     Tap(new Vector2(Camera.ReferenceWidth * 0.5f, 560f));
                 }

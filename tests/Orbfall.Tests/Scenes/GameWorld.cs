@@ -26,7 +26,8 @@ public sealed class GameWorld
     public DataCtrl Data { get; }
 
     public GameWorld(int seed = 7, SceneTables? tables = null, bool shippedTables = false, Action<DataCtrl>? configure = null,
-        bool autoplay = false, MemoryKeyValueStore? store = null, string? tank = null, bool boot = false, string? timeUrl = null)
+        bool autoplay = false, MemoryKeyValueStore? store = null, string? tank = null, bool boot = false, string? mode = null,
+        string? timeUrl = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         var app = new AppServices(Path.Combine(Path.GetTempPath(), "orbfall-scene-tests")) { languageOverride = "en" };
@@ -37,6 +38,10 @@ public sealed class GameWorld
         if (tank != null)
         {
             app.settings["tank"] = tank;
+        }
+        if (mode != null)
+        {
+            app.settings["mode"] = mode;
         }
         ITextResources resources = shippedTables
             ? new TextResources(Path.Combine(AppContext.BaseDirectory, "resources"))
