@@ -25,6 +25,11 @@ internal sealed partial class GameScene
     private static readonly Vector3 StandPos = new(0, 0.1f, 0.5f);
     private const float StandScale = 2.2f;
 
+    // The row of the upgrade tabs, with the garage and scene buttons at its ends.
+    private const float TabsY = -138f;
+    private const float TabX = 92f;
+    private const float SideX = 226f;
+
     private static readonly string[][] TabIcons = [["icon/up_speed", "icon/up_power"], ["icon/up_coins", "icon/up_offline"]];
 
     private CarList garage = null!;
@@ -36,7 +41,7 @@ internal sealed partial class GameScene
         holder.AddComponent(new AlphaGroup { alpha = 0f });
         var panel = holder.AddComponent<UpgradeAnimEvent>();
 
-        var tabs = Rect(holder, "Tabs", new Vector2(0, -138), new Vector2(500, 56));
+        var tabs = Rect(holder, "Tabs", new Vector2(0, TabsY), new Vector2(500, 56));
         var bg = Img(holder, "Bg", null, new Vector2(0, -12), new Vector2(510, 188), PanelTint, catchPointer: true);
         bg.cornerRadius = 18f;
         bg.gameObject.layer = Layers.UI;
@@ -44,17 +49,18 @@ internal sealed partial class GameScene
 
         for (int p = 0; p < 2; p++)
         {
-            var tab = Btn(tabs, "Tab" + p, "ui/button/blue", new Vector2(p == 0 ? -126 : 126, 0), new Vector2(236, 52));
+            float x = p == 0 ? -TabX : TabX;
+            var tab = Btn(tabs, "Tab" + p, "ui/button/blue", new Vector2(x, 0), new Vector2(180, 52));
             panel.tabBtns.Add(tab);
             Img(tab.gameObject, "Icon0", TabIcons[p][0], new Vector2(-26, 0), new Vector2(40, 40));
             Img(tab.gameObject, "Icon1", TabIcons[p][1], new Vector2(26, 0), new Vector2(40, 40));
-            var mark = Img(tabs, "Selected" + p, null, new Vector2(p == 0 ? -126 : 126, 31), new Vector2(180, 6), Gold, active: p == 0);
+            var mark = Img(tabs, "Selected" + p, null, new Vector2(x, 31), new Vector2(140, 6), Gold, active: p == 0);
             mark.cornerRadius = 3f;
             panel.selects.Add(mark.gameObject);
             // Something on this tab is affordable: a coin winks on its corner.
-            var hint = Img(tab.gameObject, "CanBuy", "ui/coin", new Vector2(100, -20), new Vector2(28, 28), active: false);
+            var hint = Img(tab.gameObject, "CanBuy", "ui/coin", new Vector2(76, -20), new Vector2(28, 28), active: false);
             hint.gameObject.AddComponent(new Blink { period = 0.8f, low = 0.3f });
-            var finger = Img(tabs, "Finger" + p, "ui/finger", new Vector2(p == 0 ? -60 : 192, -22), new Vector2(38, 38));
+            var finger = Img(tabs, "Finger" + p, "ui/finger", new Vector2(x + 52, -22), new Vector2(38, 38));
             Bob(finger.gameObject);
             if (p == 0)
             {
@@ -120,15 +126,16 @@ internal sealed partial class GameScene
     }
 
     /// <summary>
-    /// The garage and scene buttons in a row with the ranking button, under the pause button's
-    /// corner (a run's first tap there must reach the pause) and above the logo.
+    /// The garage and scene buttons at the two ends of the upgrade tabs: the top rows are the
+    /// services' and sign-in buttons', and the pause button's corner must stay free for a run's
+    /// first tap.
     /// </summary>
     private void BuildProgressButtons(GameObject menu, SkinAnimEvent skins)
     {
         skins.startObj = startObject;
-        var cars = Btn(menu, "BtnCars", "icon/garage", new Vector2(114, 132), new Vector2(62, 62), TopLeft);
+        var cars = Btn(menu, "BtnCars", "icon/garage", new Vector2(-SideX, TabsY), new Vector2(60, 60));
         cars.onClick += () => garage.BtnTransition(false);
-        var scenes = Btn(menu, "BtnSkin", "icon/scenes", new Vector2(182, 132), new Vector2(62, 62), TopLeft);
+        var scenes = Btn(menu, "BtnSkin", "icon/scenes", new Vector2(SideX, TabsY), new Vector2(60, 60));
         scenes.gameObject.AddComponent<DimWhenLocked>();
         scenes.onClick += skins.BtnSkins;
         ui.btnSkin = scenes;

@@ -3,6 +3,7 @@ using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Flow;
 using Orbfall.Play;
+using Orbfall.Screens;
 
 namespace Orbfall.Tools;
 
@@ -257,7 +258,10 @@ public sealed partial class RunReporter : Component
         Put(extras, 13, "matches", tally.matches);
         Put(extras, 14, "finalRank", tally.finalRank);
         Put(extras, 15, "starsDelta", tally.starsDelta);
-        Put(extras, 16, "upgradesBought", tally.upgradesBought);
+        var comeback = ComebackTally.For(World);
+        Put(extras, 16, "signIns", comeback.signIns);
+        Put(extras, 17, "offlineCoins", comeback.offlineCoins);
+        Put(extras, 18, "upgradesBought", tally.upgradesBought);
         extras["stageSeconds"] = tally.stageSeconds;
     }
 

@@ -25,5 +25,5 @@ public sealed class RunTally
     public readonly List<float> stageSeconds = new();
 
     internal string? publishedMode;
-    internal readonly int[] published = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
+    internal readonly int[] published = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
 }
