@@ -42,7 +42,8 @@ internal sealed partial class GameScene
         var panel = holder.AddComponent<UpgradeAnimEvent>();
 
         var tabs = Rect(holder, "Tabs", new Vector2(0, TabsY), new Vector2(500, 56));
-        var bg = Img(holder, "Bg", null, new Vector2(0, -12), new Vector2(510, 188), PanelTint, catchPointer: true);
+        // Compact, so the idle counter fits between the cards and the prompt below them.
+        var bg = Img(holder, "Bg", null, new Vector2(0, -42), new Vector2(510, 128), PanelTint, catchPointer: true);
         bg.cornerRadius = 18f;
         bg.gameObject.layer = Layers.UI;
         panel.bg = bg.gameObject;
@@ -92,25 +93,25 @@ internal sealed partial class GameScene
 
     private static void UpgradeCard(UpgradeAnimEvent panel, GameObject page, int i, float x)
     {
-        var card = Img(page, "Card" + i, null, new Vector2(x, 0), new Vector2(238, 172), CardTint);
+        // Three rows: what it is and its level; the value now and after the next step; the buy button.
+        var card = Img(page, "Card" + i, null, new Vector2(x, 0), new Vector2(238, 116), CardTint);
         card.cornerRadius = 14f;
         var c = card.gameObject;
-        Img(c, "Icon", TabIcons[i / 2][i % 2], new Vector2(-92, -56), new Vector2(42, 42));
-        panel.upgradeDesc[i] = Txt(c, "Desc", "", new Vector2(20, -56), new Vector2(176, 40), 17f);
-        panel.upgradeDesc[i]!.wrap = true;
-        panel.upgradeValue[i] = Txt(c, "Value", "", new Vector2(0, -16), new Vector2(224, 36), 30f, Gold);
-        panel.upgradeNext[i] = Txt(c, "Next", "", new Vector2(0, 14), new Vector2(224, 24), 17f, Soft);
+        Img(c, "Icon", TabIcons[i / 2][i % 2], new Vector2(-96, -34), new Vector2(34, 34));
+        panel.upgradeDesc[i] = Txt(c, "Desc", "", new Vector2(18, -34), new Vector2(184, 28), 16f);
+        panel.upgradeValue[i] = Txt(c, "Value", "", new Vector2(-42, -4), new Vector2(140, 30), 24f, Gold);
+        panel.upgradeNext[i] = Txt(c, "Next", "", new Vector2(66, -4), new Vector2(104, 26), 15f, Soft);
 
         // Affordable: a glow breathes behind the buy button.
-        var glow = Img(c, "Glow", null, new Vector2(0, 54), new Vector2(204, 62), new Rgba(255, 220, 90, 170), active: false);
-        glow.cornerRadius = 26f;
+        var glow = Img(c, "Glow", null, new Vector2(0, 33), new Vector2(196, 50), new Rgba(255, 220, 90, 170), active: false);
+        glow.cornerRadius = 22f;
         glow.gameObject.AddComponent(new Blink { period = 1f, low = 0.25f });
         panel.upgradeAnims[i] = glow.gameObject;
 
-        var buy = Btn(c, "Buy", "ui/button/green", new Vector2(0, 54), new Vector2(190, 52));
+        var buy = Btn(c, "Buy", "ui/button/green", new Vector2(0, 33), new Vector2(184, 42));
         buy.gameObject.AddComponent<DimWhenLocked>();
-        Img(buy.gameObject, "Coin", "ui/coin", new Vector2(-62, 0), new Vector2(30, 30));
-        panel.upgradeCost[i] = Txt(buy.gameObject, "Cost", "", new Vector2(16, 0), new Vector2(130, 40), 24f);
+        Img(buy.gameObject, "Coin", "ui/coin", new Vector2(-60, 0), new Vector2(26, 26));
+        panel.upgradeCost[i] = Txt(buy.gameObject, "Cost", "", new Vector2(14, 0), new Vector2(130, 34), 21f);
         panel.upgradeBtns[i] = buy;
     }
 
