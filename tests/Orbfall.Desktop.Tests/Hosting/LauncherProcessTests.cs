@@ -161,7 +161,8 @@ public sealed class LauncherProcessTests : IDisposable
     [WindowFact]
     public void AnXDisplayThatGoesAwayEndsTheGameWithExitCodeOneAndAMessage()
     {
-        int display = Enumerable.Range(120, 30).First(d => !File.Exists($"/tmp/.X{d}-lock"));
+        // Far above the numbers xvfb-run -a hands out, so no other test's server is the one killed here.
+        int display = Enumerable.Range(300, 100).First(d => !File.Exists($"/tmp/.X{d}-lock"));
         using var server = Process.Start(new ProcessStartInfo(Machine.XvfbServer ?? "Xvfb", $":{display} -screen 0 720x1280x24 -nolisten tcp")
         {
             UseShellExecute = false,
