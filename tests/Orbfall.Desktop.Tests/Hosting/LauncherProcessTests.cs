@@ -162,7 +162,7 @@ public sealed class LauncherProcessTests : IDisposable
     public void AnXDisplayThatGoesAwayEndsTheGameWithExitCodeOneAndAMessage()
     {
         // Far above the numbers xvfb-run -a hands out, so no other test's server is the one killed here.
-        int display = Enumerable.Range(300, 100).First(d => !File.Exists($"/tmp/.X{d}-lock"));
+        int display = Enumerable.Range(300, 100).First(d => !File.Exists($"/tmp/.X{d}-lock") && !File.Exists($"/tmp/.X11-unix/X{d}"));
         using var server = Process.Start(new ProcessStartInfo(Machine.XvfbServer ?? "Xvfb", $":{display} -screen 0 720x1280x24 -nolisten tcp")
         {
             UseShellExecute = false,
@@ -175,6 +175,8 @@ public sealed class LauncherProcessTests : IDisposable
             {
                 Thread.Sleep(50);
             }
+            // The socket appears a moment before the server takes clients.
+            Thread.Sleep(300);
             var folder = Data();
             using var game = LauncherProcess.Start(["--data-dir", folder], psi => psi.Environment["DISPLAY"] = $":{display}");
             var stderr = game.StandardError.ReadToEndAsync();
@@ -204,6 +206,9 @@ public sealed class LauncherProcessTests : IDisposable
                 server.Kill();
             }
             server.WaitForExit();
+            // A killed server leaves its lock and socket behind; the next test must not take them for a live one.
+            File.Delete($"/tmp/.X{display}-lock");
+            File.Delete($"/tmp/.X11-unix/X{display}");
         }
     }
 }
