@@ -38,10 +38,10 @@ internal static unsafe partial class RaylibLog
     }
 
     /// <summary>
-    /// The message with its arguments filled in. The argument list can be walked only once (formatting
-    /// it twice, to measure and then to fill, read past it and crashed now and then), so it is
-    /// formatted once into a fixed buffer; a longer message is cut. Where the list is not a plain
-    /// pointer (other than Linux on x64) the format text is logged as it stands.
+    /// The message with its arguments filled in. A C argument list can be walked only once, so it is
+    /// formatted once into a fixed buffer (a longer message is cut) rather than measured first and
+    /// filled after. Where the list is not a plain pointer (other than Linux on x64) the format text
+    /// is logged as it stands.
     /// </summary>
     private static string Format(sbyte* text, sbyte* args)
     {
