@@ -12,6 +12,9 @@ internal sealed class LaunchOptions
     /// <summary>reel, instant or none; null: reel.</summary>
     public string? videos;
     public bool autoplay;
+
+    /// <summary>level, endless or match: start a run of that mode when it is open.</summary>
+    public string? mode;
     public int? tank;
     public bool headless;
     public int? frames;

@@ -57,6 +57,19 @@ internal static class LaunchOptionsParser
             CustomParser = r => WholeNumber(r, "--frames", 1, int.MaxValue),
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "The built-in player plays" };
+        var mode = new Option<string?>("--mode")
+        {
+            Description = "Start a run of this mode when it is open: level, endless or match",
+            HelpName = "level|endless|match",
+        };
+        mode.Validators.Add(static r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (v is not null and not "level" and not "endless" and not "match")
+            {
+                r.AddError($"Unknown mode '{v}' for --mode. Choose one of: level, endless, match.");
+            }
+        });
         var tank = new Option<int?>("--tank")
         {
             Description = tankCount is int n ? $"Tank to play with, by id (0 to {n - 1})" : "Tank to play with, by id",
@@ -93,6 +106,7 @@ internal static class LaunchOptionsParser
         root.Options.Add(headless);
         root.Options.Add(frames);
         root.Options.Add(autoplay);
+        root.Options.Add(mode);
         root.Options.Add(tank);
         root.Options.Add(seed);
         root.Options.Add(screenshot);
@@ -128,6 +142,7 @@ internal static class LaunchOptionsParser
             headless = result.GetValue(headless),
             frames = result.GetValue(frames),
             autoplay = result.GetValue(autoplay),
+            mode = result.GetValue(mode),
             tank = result.GetValue(tank),
             seed = result.GetValue(seed),
             screenshot = result.GetValue(screenshot),

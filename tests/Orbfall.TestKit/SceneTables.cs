@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Orbfall.Engine.Resources;
 
-namespace Orbfall.Tests.Scenes;
+namespace Orbfall.TestKit;
 
 /// <summary>
 /// Small tuning tables for the HUD, mode and scene tests, chosen so the rules are easy to follow:
@@ -26,13 +26,17 @@ public sealed class SceneTables
         "3,1,8,0.2,40,0.25,3,5,6,10,1,0.3",
     ];
 
+    /// <summary>id,name: more names than the waiting panel has slots.</summary>
+    public List<string> robots = ["0,Bolt", "1,Nova", "2,Rivet", "3,Quark", "4,Flint", "5,Pixel", "6,Ember", "7,Gizmo", "8,Comet", "9,Sprocket"];
+
     /// <summary>id,type,parm1,skillType,shape_level,gold_level,parm2..parm8, one row per tank 0..12.</summary>
     public string[] cars = BuildCars();
 
     public string language = """
         { "levelUp": "Level up!", "startShooting": "Tap to start", "warning": "Warning!", "highestScore": "Best ",
           "living": "Alive ", "modeEndless": "Endless", "modeLevel": "Levels", "modeMatch": "Match",
-          "endlessOpen": "Stage @ of #", "loading": "Loading" }
+          "endlessOpen": "Stage @ of #", "loading": "Loading",
+          "you": "You", "matching": "Matching", "readyFight": "Fight!", "cancel": "Cancel", "yourRank": "Your rank" }
         """;
 
     private static string[] BuildCars()
@@ -103,7 +107,7 @@ public sealed class SceneTables
         .Add("SceneList", Csv("id,type,parm1,desc", Rows(14, i => string.Create(CultureInfo.InvariantCulture, $"{i},0,0,scene {i}"))))
         .Add("CarList", Csv("id,type,parm1,skillType,shape_level,gold_level,parm2,parm3,parm4,parm5,parm6,parm7,parm8", cars))
         .Add("StageList", Csv("stageId,type,parm1,parm2,sceneId,degree,hardRate", stages))
-        .Add("RobotNames", Csv("id,name", ["0,Bolt", "1,Nova"]))
+        .Add("RobotNames", Csv("id,name", robots))
         .Add("BossConfig", Csv("bossId,skillType,cd,param1,param2", Rows(7, i => string.Create(CultureInfo.InvariantCulture, $"{i},0,5,2,3"))))
         .Add("BonusBalls", Csv("ballId,ballType,lowRate,highRate,time,param1,param2", ["0,0,1,2,5,1,0", "1,0,1,2,5,1,0", "2,0,1,2,5,2,0", "3,0,1,2,5,1,0"]))
         .Add("BossSkill", Csv("skillId,skillType,time,lowRate,highRate,param1,param2", ["0,0,5,1,2,1,30", "1,0,6,1.5,2.5,1.2,40"]))

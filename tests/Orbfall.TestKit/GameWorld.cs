@@ -1,5 +1,4 @@
 using Orbfall.Data;
-using Orbfall.Engine.App;
 using Orbfall.Engine.Hosting;
 using Orbfall.Engine.Resources;
 using Orbfall.Engine.Storage;
@@ -9,7 +8,7 @@ using Orbfall.Modes;
 using Orbfall.Play;
 using Orbfall.Scenes;
 
-namespace Orbfall.Tests.Scenes;
+namespace Orbfall.TestKit;
 
 /// <summary>
 /// A seeded headless world running the real game scene (built by GameSetup) over a memory store.
@@ -25,10 +24,10 @@ public sealed class GameWorld
     public DataCtrl Data { get; }
 
     public GameWorld(int seed = 7, SceneTables? tables = null, bool shippedTables = false, Action<DataCtrl>? configure = null,
-        bool autoplay = false, MemoryKeyValueStore? store = null, string? tank = null, bool boot = false)
+        bool autoplay = false, MemoryKeyValueStore? store = null, string? tank = null, bool boot = false, string? mode = null)
     {
         Store = store ?? new MemoryKeyValueStore();
-        var app = new AppServices(Path.Combine(Path.GetTempPath(), "orbfall-scene-tests")) { languageOverride = "en" };
+        var app = TestWorld.App("orbfall-scene-tests");
         if (autoplay)
         {
             app.settings["autoplay"] = "1";
@@ -37,23 +36,27 @@ public sealed class GameWorld
         {
             app.settings["tank"] = tank;
         }
+        if (mode != null)
+        {
+            app.settings["mode"] = mode;
+        }
         ITextResources resources = shippedTables
             ? new TextResources(Path.Combine(AppContext.BaseDirectory, "resources"))
             : (tables ?? new SceneTables()).Build();
-        Host = new HeadlessHost(new WorldOptions { seed = seed, store = Store, resources = resources, app = app });
-        World.MakeCurrent();
-        Assert.True(GameSetup.RegisterScenes(World));
-        Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
-        DataCtrl.UseFor(World, Data);
+        Host = TestWorld.Create(seed, Store, resources, app, out var data, gameScenes: true, loadTables: !boot);
+        Data = data;
         if (boot)
         {
             Host.LoadScene(GameSetup.BootScene);
             // The boot screen stays up for more than a second, then opens the game screen.
-            Assert.True(Host.RunUntil(() => World.Scenes.activeSceneIndex == GameSetup.GameScene, 400), "the boot never opened the game screen");
+            // The kit has no test framework (the benchmarks use it too), so it throws rather than asserts.
+            if (!Host.RunUntil(() => World.Scenes.activeSceneIndex == GameSetup.GameScene, 400))
+            {
+                throw new InvalidOperationException("the boot never opened the game screen");
+            }
             Host.RunFrames(1);
             return;
         }
-        Data.InitData();
         configure?.Invoke(Data);
         Host.LoadScene(GameSetup.GameScene);
         Host.RunFrames(1);
@@ -74,7 +77,7 @@ public sealed class GameWorld
     /// </summary>
     public void StartRun()
     {
-        Assert.True(Host.RunUntil(() => Game.gameStatus == GameStatus.READY, 180), "the intro never ended");
+        TestWorld.RunUntilOrFail(Host, () => Game.gameStatus == GameStatus.READY, 180, "the end of the intro");
         Game.gameStatus = GameStatus.ANIMATION;
         StartAnim.AnimFunc(1);
     }
