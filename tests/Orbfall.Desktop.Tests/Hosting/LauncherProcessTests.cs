@@ -182,9 +182,9 @@ public sealed class LauncherProcessTests : IDisposable
             var stderr = game.StandardError.ReadToEndAsync();
             var stdout = game.StandardOutput.ReadToEndAsync();
             var log = Path.Combine(folder, "orbfall.log");
-            // The fonts are found once the window is up and drawing starts.
+            // The game screen opens after the boot screen has been drawn for a while: the window is up.
             deadline = DateTime.UtcNow.AddSeconds(60);
-            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Fonts for", StringComparison.Ordinal)) && !game.HasExited && DateTime.UtcNow < deadline)
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Boot to the game screen", StringComparison.Ordinal)) && !game.HasExited && DateTime.UtcNow < deadline)
             {
                 Thread.Sleep(50);
             }
