@@ -170,13 +170,12 @@ public sealed class LauncherProcessTests : IDisposable
         })!;
         try
         {
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists($"/tmp/.X11-unix/X{display}") && !server.HasExited && DateTime.UtcNow < deadline)
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (!XServerProbe.Accepts(display) && !server.HasExited && DateTime.UtcNow < deadline)
             {
-                Thread.Sleep(50);
+                Thread.Sleep(100);
             }
-            // The socket appears a moment before the server takes clients.
-            Thread.Sleep(300);
+            Assert.True(XServerProbe.Accepts(display), $"the test's X server on :{display} never took clients");
             var folder = Data();
             using var game = LauncherProcess.Start(["--data-dir", folder], psi => psi.Environment["DISPLAY"] = $":{display}");
             var stderr = game.StandardError.ReadToEndAsync();
