@@ -7,6 +7,7 @@ using Orbfall.Flow;
 using Orbfall.Modes;
 using Orbfall.Play;
 using Orbfall.Scenes;
+using Orbfall.Services;
 
 namespace Orbfall.TestKit;
 
@@ -24,7 +25,8 @@ public sealed class GameWorld
     public DataCtrl Data { get; }
 
     public GameWorld(int seed = 7, SceneTables? tables = null, bool shippedTables = false, Action<DataCtrl>? configure = null,
-        bool autoplay = false, MemoryKeyValueStore? store = null, string? tank = null, bool boot = false, string? mode = null)
+        bool autoplay = false, MemoryKeyValueStore? store = null, string? tank = null, bool boot = false, string? mode = null,
+        string? timeUrl = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         var app = TestWorld.App("orbfall-scene-tests");
@@ -45,12 +47,17 @@ public sealed class GameWorld
             : (tables ?? new SceneTables()).Build();
         Host = TestWorld.Create(seed, Store, resources, app, out var data, gameScenes: true, loadTables: !boot);
         Data = data;
+        // No address: neither the boot nor the idle counter asks a time service.
+        ServiceHub.For(World).settings.timeUrl = timeUrl ?? "";
         if (boot)
         {
             Host.LoadScene(GameSetup.BootScene);
             // The boot screen stays up for more than a second, then opens the game screen.
+            bool opened = timeUrl == null
+                ? Host.RunUntil(() => World.Scenes.activeSceneIndex == GameSetup.GameScene, 400)
+                : PumpUntil(() => World.Scenes.activeSceneIndex == GameSetup.GameScene, 400);
             // The kit has no test framework (the benchmarks use it too), so it throws rather than asserts.
-            if (!Host.RunUntil(() => World.Scenes.activeSceneIndex == GameSetup.GameScene, 400))
+            if (!opened)
             {
                 throw new InvalidOperationException("the boot never opened the game screen");
             }
@@ -70,6 +77,24 @@ public sealed class GameWorld
         World.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{path}'");
 
     public void RunFrames(int frames) => Host.RunFrames(frames);
+
+    /// <summary>
+    /// Runs frames with a short wall-clock pause after each, until the condition holds: for answers
+    /// from a real server, which take wall time while headless frames take next to none.
+    /// </summary>
+    public bool PumpUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Host.RunFrames(1);
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
 
     /// <summary>
     /// Waits for the start screen's intro to end (status READY), then puts the run into play as the

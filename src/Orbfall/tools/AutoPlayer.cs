@@ -92,6 +92,10 @@ public sealed partial class AutoPlayer : Component
             World.Input.Release(tapAt);
             return;
         }
+        if ((status == GameStatus.READY || status == GameStatus.IDEL) && !EndScreenOnTop() && TendComeback())
+        {
+            return;
+        }
         switch (status)
         {
             case GameStatus.READY:
@@ -131,6 +135,7 @@ public sealed partial class AutoPlayer : Component
     {
         LetGo();
         World.Input.Press(at);
+        tapAt = at;
         tapping = true;
         // Lifted where it went down: a button clicks only for a release over it.
         tapAt = at;
