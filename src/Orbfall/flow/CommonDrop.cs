@@ -8,6 +8,8 @@ using Orbfall.Play;
 using Orbfall.Services;
 using Orbfall.Widgets;
 
+using static Orbfall.Flow.PanelText;
+
 namespace Orbfall.Flow;
 
 /// <summary>
@@ -303,14 +305,4 @@ public sealed class CommonDrop : Component
     }
 
     private void Count(int num) => Set(dropCount, "X " + Num(num));
-
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private static void Set(Text? text, string value)
-    {
-        if (text != null)
-        {
-            text.text = value;
-        }
-    }
 }
