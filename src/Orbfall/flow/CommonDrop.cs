@@ -3,6 +3,7 @@ using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Input;
+using Orbfall.Engine.Tweening;
 using Orbfall.Engine.UI;
 using Orbfall.Play;
 using Orbfall.Services;
@@ -92,6 +93,14 @@ public sealed class CommonDrop : Component
         if (dropList.Count == 0)
         {
             return;
+        }
+        if (!fromShowDrop && dropImage != null)
+        {
+            // The next reward pops in where the last one was; the panel itself stays.
+            var icon = dropImage.transform;
+            icon.DOKill();
+            icon.localScale = Vector3.One;
+            icon.DOPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.35f, 1, 1f).SetUpdate(true);
         }
         var data = dropList[dropList.Count - 1];
         dropData = data;

@@ -58,6 +58,9 @@ public sealed class RunEndWorld : IDisposable
     /// <summary>Whether the video service has a video loaded.</summary>
     public void VideoReady(bool ready) => Sdk.placeholderVideoLoaded = ready;
 
+    /// <summary>A video shown pays at once, before the screens' next step.</summary>
+    public void InstantVideos() => Sdk.placeholderRewardAtOnce = true;
+
     public int Flag
     {
         get => SdkCtrl.isRewardAdGiven;

@@ -12,7 +12,7 @@ public sealed class AutoPlayerEndScreensTests
     public void TheBuiltInPlayerRevivesOpensTheChestCollectsAndTapsOnAndTheReportCountsIt()
     {
         using var f = new RunEndWorld(seed: 5, autoplay: true);
-        f.Sdk.placeholderRewardAtOnce = true;
+        f.InstantVideos();
         Assert.True(f.W.Host.RunUntil(() => f.Game.gameStatus == GameStatus.GAMING, 600), "the run never started");
 
         f.Die();
