@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Orbfall.Data;
 using Orbfall.Desktop.Audio;
 using Orbfall.Desktop.Cli;
 using Orbfall.Desktop.Hosting;
@@ -8,6 +9,7 @@ using Orbfall.Desktop.Showcase;
 using Orbfall.Engine.App;
 using Orbfall.Engine.Audio;
 using Orbfall.Engine.Logging;
+using Orbfall.Engine.Resources;
 using Orbfall.Engine.Storage;
 using Orbfall.Engine;
 using Orbfall.Scenes;
@@ -27,7 +29,7 @@ public static class Launcher
     /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>; tests may change the registered scenes before the first load.</summary>
     internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<World>? afterScenesRegistered)
     {
-        var parsed = LaunchOptionsParser.Parse(args, stdout);
+        var parsed = LaunchOptionsParser.Parse(args, stdout, LaunchTables.TankCount(new TextResources(Path.Combine(AppContext.BaseDirectory, "resources"))));
         if (parsed.options == null)
         {
             if (parsed.error != null)
@@ -38,15 +40,29 @@ public static class Launcher
         }
         var o = parsed.options;
 
-        if (!DataFolder.TryPrepare(o.dataDir ?? DataFolder.Default(), out var dataDir, out var dirError))
+        string? requestedDir = o.dataDir;
+        if (requestedDir == null && !DataFolder.TryDefault(out requestedDir, out var homeError))
         {
-            stderr.WriteLine($"orbfall: cannot use '{o.dataDir ?? DataFolder.Default()}' as the data folder: {dirError}");
+            stderr.WriteLine("orbfall: " + homeError);
+            return LaunchOptionsParser.UsageError;
+        }
+        if (!DataFolder.TryPrepare(requestedDir, out var dataDir, out var dirError))
+        {
+            stderr.WriteLine($"orbfall: cannot use '{requestedDir}' as the data folder: {dirError}.");
             stderr.WriteLine("orbfall: pick a folder you can write to with --data-dir <dir>.");
             return LaunchOptionsParser.UsageError;
         }
         if (!TryPrepareOutput(o.report, "--report", stderr, out var reportPath) ||
             !TryPrepareOutput(o.screenshot, "--screenshot", stderr, out var screenshotPath))
         {
+            return LaunchOptionsParser.UsageError;
+        }
+
+        // Held until this method returns, whichever way: a second game on the folder would lose coins.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out bool folderBusy, out var lockError);
+        if (folderLock == null)
+        {
+            stderr.WriteLine(folderBusy ? $"orbfall: another Orbfall is already using {dataDir}" : "orbfall: " + lockError);
             return LaunchOptionsParser.UsageError;
         }
 
@@ -64,32 +80,48 @@ public static class Launcher
         World? world = null;
         SqliteKeyValueStore? store = null;
         IAudioBackend? audio = null;
+        ServicesHost? services = null;
+        Task<ServicesHost>? servicesStart = null;
+        Action? attachServices = null;
         Exception? firstGameError = null;
         var report = new RunReport();
         int gen0Before = GC.CollectionCount(0);
+        string fontLanguage = o.language ?? GameLanguages.FromCulture(CultureInfo.CurrentUICulture.Name);
+        // The window's art and fonts take longest; they get going while the store and the window open.
+        var preload = o.headless ? null : WindowPreload.Start(fontLanguage, log);
         try
         {
             if (!log.AddFile(Path.Combine(dataDir, "orbfall.log"), out var logError))
             {
                 stderr.WriteLine("orbfall: logging to the console only: " + logError);
             }
-            log.Info($"{GameInfo.Title} starting: data folder {dataDir}");
+            log.Info(LaunchLog.StartLine(args, dataDir));
 
             phase = "opening the save store";
             store = SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDir, "save.db"), log);
+            // The services server warms up while the audio and the world are made.
+            // Building the server's host is synchronous work before its first await: keep it off this thread.
+            servicesStart = o.showcase ? null : Task.Run(() => ServicesHost.StartAsync(dataDir, o.servicesUrl, log));
 
             // Headless runs (tests, the built-in player) never start a browser; the address is still recorded.
             var app = new AppServices(dataDir, o.headless ? null : new SystemUrlOpener(log));
-#if DEBUG
-            app.isDevelopmentBuild = true;
-#endif
             if (o.language != null)
             {
                 app.languageOverride = GameLanguages.ToCulture(o.language);
             }
             PassSettings(o, app);
-            string fontLanguage = o.language ?? GameLanguages.FromCulture(CultureInfo.CurrentUICulture.Name);
 
+            if (!o.headless)
+            {
+                phase = "opening the window";
+                // Before the sound device: without a display there is no game to hear, and ALSA would talk first.
+                if (DisplayCheck.Problem() is { } noDisplay)
+                {
+                    throw new InvalidOperationException(noDisplay + " (on a server run under xvfb-run, or use --headless)");
+                }
+                RaylibLog.RouteTo(log);
+                XDisplayWatch.Install(log);
+            }
             phase = "starting audio";
             audio = o.headless ? new SilentAudioBackend() : RaylibAudioBackend.Create(log);
 
@@ -106,7 +138,7 @@ public static class Launcher
             world.ExceptionRaised += e =>
             {
                 firstGameError ??= e;
-                log.Error("Game code failed: " + e);
+                log.Error("Game code failed: " + e.Message, e);
             };
 
             bool hasGame = GameSetup.RegisterScenes(world);
@@ -118,9 +150,23 @@ public static class Launcher
             {
                 NoteIdleOptions(o, stdout);
             }
-            else if (o.timeUrl != null)
+            else if (servicesStart != null && o.headless)
             {
-                stdout.WriteLine("orbfall: --time-url: not available yet (the game asks no time service yet).");
+                phase = "starting the game services";
+                services = servicesStart.GetAwaiter().GetResult();
+                services.Attach(world, o.timeUrl, ServicesHost.VideoModeOf(o.videos), o.headless);
+            }
+            else if (servicesStart != null)
+            {
+                // The window shows its boot screen first; the boot controller reads the services at its first frame.
+                var boot = world;
+                attachServices = () =>
+                {
+                    phase = "starting the game services";
+                    services = servicesStart.GetAwaiter().GetResult();
+                    services.Attach(boot, o.timeUrl, ServicesHost.VideoModeOf(o.videos), o.headless);
+                    phase = "running the window";
+                };
             }
             if (o.headless && o.screenshot != null)
             {
@@ -145,28 +191,53 @@ public static class Launcher
                     fontLanguage = fontLanguage,
                     log = log,
                     report = report,
+                    preload = preload,
+                    beforeFirstStep = attachServices,
                 });
             }
             phase = "finishing";
         }
         catch (Exception e)
         {
-            log.Error($"Failed while {phase}: {e}");
-            stderr.WriteLine($"orbfall: failed while {phase}: {e.GetType().Name}: {e.Message}");
+            // The console gets one line; the stack trace is for the log file.
+            log.WriteToFiles(LogLevel.Error, $"Failed while {phase}: {e}");
+            stderr.WriteLine($"orbfall: failed while {phase}: {e.Message}");
+            services ??= TryFinish(servicesStart);
+            services?.AddToReport(report);
             WriteReport(reportPath, report, world, control, gen0Before, stderr);
-            Cleanup(store, audio, log, previousLog, onCancel);
-            return Failure;
+            ServicesHost.Stop(services, log);
+            return Finish(Failure, store, audio, log, previousLog, onCancel);
         }
 
+        services?.AddToReport(report);
         bool reportOk = WriteReport(reportPath, report, world, control, gen0Before, stderr);
+        ServicesHost.Stop(services, log);
+        if (world?.haltMessage is { } halt)
+        {
+            log.WriteToFiles(LogLevel.Error, "The game stopped: " + (world.haltCause?.ToString() ?? halt));
+            stderr.WriteLine("orbfall: " + halt);
+            return Finish(Failure, store, audio, log, previousLog, onCancel);
+        }
         int exceptions = world?.exceptionCount ?? 0;
-        Cleanup(store, audio, log, previousLog, onCancel);
         if (exceptions > 0)
         {
             stderr.WriteLine($"orbfall: game code failed {exceptions} time(s); the first: {firstGameError?.Message} (details in orbfall.log)");
-            return Failure;
+            return Finish(Failure, store, audio, log, previousLog, onCancel);
         }
-        return reportOk ? 0 : Failure;
+        return Finish(reportOk ? 0 : Failure, store, audio, log, previousLog, onCancel);
+    }
+
+    /// <summary>A server started before a failure is still stopped (and its database closed).</summary>
+    private static ServicesHost? TryFinish(Task<ServicesHost>? start)
+    {
+        try
+        {
+            return start?.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            return null;
+        }
     }
 
     private static void PassSettings(LaunchOptions o, AppServices app)
@@ -248,6 +319,7 @@ public static class Launcher
         report.frameMsP50 = stats.Percentile(0.50);
         report.frameMsP99 = stats.Percentile(0.99);
         report.allocatedBytesPerFrame = stats.allocatedBytesPerFrame;
+        report.playAllocatedBytesPerFrame = stats.playAllocatedBytesPerFrame;
         report.gen0Collections = GC.CollectionCount(0) - gen0Before;
         if (stats.gen0AtFirstMinute >= 0)
         {
@@ -277,7 +349,13 @@ public static class Launcher
         }
     }
 
-    private static void Cleanup(SqliteKeyValueStore? store, IAudioBackend? audio, GameLog log, GameLog previousLog, ConsoleCancelEventHandler onCancel)
+    private static int Finish(int exitCode, SqliteKeyValueStore? store, IAudioBackend? audio, GameLog log, GameLog previousLog, ConsoleCancelEventHandler onCancel)
+    {
+        Cleanup(store, audio, log, previousLog, onCancel, exitCode);
+        return exitCode;
+    }
+
+    private static void Cleanup(SqliteKeyValueStore? store, IAudioBackend? audio, GameLog log, GameLog previousLog, ConsoleCancelEventHandler onCancel, int exitCode)
     {
         Console.CancelKeyPress -= onCancel;
         try
@@ -290,6 +368,7 @@ public static class Launcher
             log.Error("Closing the save store failed: " + e.Message);
         }
         (audio as IDisposable)?.Dispose();
+        log.Info(LaunchLog.ClosingLine(exitCode));
         GameLog.Shared = previousLog;
         ((object)log as IDisposable)?.Dispose();
     }

@@ -39,7 +39,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public static IAudioBackend Create(GameLog log)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        InitAudioDevice();
+        Hosting.NativeOutput.Capture(log, "audio", InitAudioDevice);
         if (!IsAudioDeviceReady())
         {
             log.Warning("No sound device: playing silently.");

@@ -7,6 +7,10 @@ internal sealed class LaunchOptions
     public string? language;
     public string? dataDir;
     public string? timeUrl;
+    public string? servicesUrl;
+
+    /// <summary>reel, instant or none; null: reel.</summary>
+    public string? videos;
     public bool autoplay;
     public int? tank;
     public bool headless;

@@ -1,6 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Numerics;
 
 namespace Orbfall.Desktop.Cli;
 
@@ -9,7 +11,8 @@ internal static class LaunchOptionsParser
 {
     public const int UsageError = 2;
 
-    public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output)
+    /// <param name="tankCount">How many tanks the shipped tables list, when known: --tank is checked against it.</param>
+    public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output, int? tankCount = null)
     {
         var lang = new Option<string?>("--lang")
         {
@@ -26,29 +29,45 @@ internal static class LaunchOptionsParser
         });
         var dataDir = new Option<string?>("--data-dir")
         {
-            Description = "Folder for the save store, logs and screenshots (default: " + DataFolder.Default() + ")",
+            Description = "Folder for the save store, logs and screenshots (default: " + DataFolder.DefaultForHelp() + ")",
             HelpName = "dir",
         };
-        var timeUrl = new Option<string?>("--time-url") { Description = "Time service address (default: the embedded loopback service)", HelpName = "url" };
+        var timeUrl = new Option<string?>("--time-url") { Description = "Time service address (default: the embedded services server's /time.cgi)", HelpName = "url" };
+        timeUrl.Validators.Add(static r => HttpAddress(r, "--time-url"));
+        var servicesUrl = new Option<string?>("--services-url")
+        {
+            Description = "A running services server to use (default: start one inside the game on 127.0.0.1)",
+            HelpName = "url",
+        };
+        servicesUrl.Validators.Add(static r => HttpAddress(r, "--services-url"));
+        var videos = new Option<string?>("--videos") { Description = "Rewarded videos: reel (default), instant or none", HelpName = "reel|instant|none" };
+        videos.Validators.Add(static r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (v != null && !Enum.TryParse<Orbfall.Services.VideoMode>(v, ignoreCase: false, out _))
+            {
+                r.AddError($"Unknown choice '{v}' for --videos. Choose one of: reel, instant, none.");
+            }
+        });
         var headless = new Option<bool>("--headless") { Description = "Run without a window" };
         var frames = new Option<int?>("--frames")
         {
             Description = "Stop after n logical frames (60 a second)",
             HelpName = "n",
-            CustomParser = r => WholeNumber(r, "--frames", 1),
+            CustomParser = r => WholeNumber(r, "--frames", 1, int.MaxValue),
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "The built-in player plays" };
         var tank = new Option<int?>("--tank")
         {
-            Description = "Tank to play with, by id",
+            Description = tankCount is int n ? $"Tank to play with, by id (0 to {n - 1})" : "Tank to play with, by id",
             HelpName = "n",
-            CustomParser = r => WholeNumber(r, "--tank", 0),
+            CustomParser = r => WholeNumber(r, "--tank", 0, tankCount is int n ? n - 1 : int.MaxValue),
         };
         var seed = new Option<int?>("--seed")
         {
             Description = "Fixed random seed",
             HelpName = "n",
-            CustomParser = r => WholeNumber(r, "--seed", int.MinValue),
+            CustomParser = r => WholeNumber(r, "--seed", int.MinValue, int.MaxValue),
         };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame drawn to this PNG at exit (window only)", HelpName = "file.png" };
         screenshot.Validators.Add(static r =>
@@ -62,10 +81,15 @@ internal static class LaunchOptionsParser
         var report = new Option<string?>("--report") { Description = "Write a JSON summary of the run when it stops", HelpName = "file.json" };
         var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase instead of the game" };
 
-        var root = new RootCommand("Orbfall: a tank at the bottom of the field, numbered balls falling from above.");
+        // Named by hand: a root command takes the name of the executable file, which is not what players type.
+        var root = new Command("orbfall", "Orbfall: a tank at the bottom of the field, numbered balls falling from above.");
+        root.Options.Add(new HelpOption());
+        root.Options.Add(new VersionOption());
         root.Options.Add(lang);
         root.Options.Add(dataDir);
         root.Options.Add(timeUrl);
+        root.Options.Add(servicesUrl);
+        root.Options.Add(videos);
         root.Options.Add(headless);
         root.Options.Add(frames);
         root.Options.Add(autoplay);
@@ -99,6 +123,8 @@ internal static class LaunchOptionsParser
             language = result.GetValue(lang),
             dataDir = result.GetValue(dataDir),
             timeUrl = result.GetValue(timeUrl),
+            servicesUrl = result.GetValue(servicesUrl),
+            videos = result.GetValue(videos),
             headless = result.GetValue(headless),
             frames = result.GetValue(frames),
             autoplay = result.GetValue(autoplay),
@@ -110,7 +136,16 @@ internal static class LaunchOptionsParser
         });
     }
 
-    private static int? WholeNumber(ArgumentResult r, string option, int min)
+    private static void HttpAddress(OptionResult r, string option)
+    {
+        var v = r.GetValueOrDefault<string?>();
+        if (v != null && (!Uri.TryCreate(v, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)))
+        {
+            r.AddError($"{option} needs an http:// or https:// address, not '{v}'.");
+        }
+    }
+
+    private static int? WholeNumber(ArgumentResult r, string option, int min, int max)
     {
         if (r.Tokens.Count == 0)
         {
@@ -118,16 +153,17 @@ internal static class LaunchOptionsParser
             return null;
         }
         var text = r.Tokens[0].Value;
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < min)
+        bool whole = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value);
+        if (whole && value >= min && value <= max)
         {
-            r.AddError(min switch
-            {
-                1 => $"{option} needs a whole number of at least 1, not '{text}'.",
-                0 => $"{option} needs a whole number of 0 or more, not '{text}'.",
-                _ => $"{option} needs a whole number, not '{text}'.",
-            });
-            return null;
+            return value;
         }
-        return value;
+        bool tooBig = !whole && BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+        // Name the range whenever it has two ends worth saying; a plain lower bound reads better alone.
+        string range = max == int.MaxValue && !tooBig
+            ? (min == 1 ? "of at least 1" : min == 0 ? "of 0 or more" : "")
+            : string.Create(CultureInfo.InvariantCulture, $"from {min} to {max}");
+        r.AddError(range.Length == 0 ? $"{option} needs a whole number, not '{text}'." : $"{option} needs a whole number {range}, not '{text}'.");
+        return null;
     }
 }

@@ -1,4 +1,5 @@
 using Orbfall.Engine;
+using Orbfall.Engine.Hosting;
 
 namespace Orbfall.Desktop.Hosting;
 
@@ -10,13 +11,10 @@ internal static class HeadlessRunner
         world.MakeCurrent();
         world.Scenes.LoadScene(startScene);
         var stats = control.stats;
-        int framesRun = 0;
-        while (!control.ReachedLimit(framesRun) && !control.isStopRequested)
+        var driver = new FrameDriver(world, control.frameLimit) { beforeStep = stats.BeginFrame, afterStep = () => stats.EndFrame(world.Scenes.loadCount) };
+        while (!driver.ReachedLimit && !control.isStopRequested && world.haltMessage == null)
         {
-            stats.BeginFrame();
-            world.Step();
-            stats.EndFrame();
-            framesRun++;
+            driver.Step();
         }
     }
 }

@@ -15,6 +15,4 @@ internal sealed class RunControl
     public bool isStopRequested => stopRequested;
 
     public void RequestStop() => stopRequested = true;
-
-    public bool ReachedLimit(int framesRun) => frameLimit is int n && framesRun >= n;
 }

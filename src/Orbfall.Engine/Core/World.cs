@@ -62,6 +62,10 @@ public sealed partial class World
     private readonly List<GameObject> pendingDestroy = new();
     private long nextOrder;
     private bool inFrame;
+    private float nextSaveRetry;
+
+    /// <summary>How often a save the disk refused is tried again, in unscaled seconds.</summary>
+    public const float SaveRetrySeconds = 2f;
 
     /// <summary>Exceptions thrown by game code during frames; the host decides what to do with them.</summary>
     public int exceptionCount { get; private set; }
@@ -70,6 +74,27 @@ public sealed partial class World
     public bool rethrowExceptions = true;
 
     public event Action<Exception>? ExceptionRaised;
+
+    /// <summary>
+    /// Why the game stopped itself (its data cannot be used), or null while it runs. A halted world
+    /// is not stepped again: a headless host ends, a window shows the message until it is closed.
+    /// </summary>
+    public string? haltMessage { get; private set; }
+
+    /// <summary>The error behind <see cref="haltMessage"/>, for the log.</summary>
+    public Exception? haltCause { get; private set; }
+
+    /// <summary>Stops the game for good with a message for the player; the first reason given is kept.</summary>
+    public void Halt(string message, Exception? cause = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(message);
+        if (haltMessage != null)
+        {
+            return;
+        }
+        haltMessage = message;
+        haltCause = cause;
+    }
 
     public World(WorldOptions? options = null)
     {
@@ -219,6 +244,7 @@ public sealed partial class World
             RunBehaviours(late: true);
             FlushDestroys();
             Scenes.ApplyPending();
+            RetrySave();
         }
         finally
         {
@@ -228,6 +254,17 @@ public sealed partial class World
     }
 
     public bool IsInFrame => inFrame;
+
+    /// <summary>Values a refused write kept in memory reach the disk once it takes writes again, even when play writes nothing new.</summary>
+    private void RetrySave()
+    {
+        if (Store.saveProblem == null || Time.unscaledTime < nextSaveRetry)
+        {
+            return;
+        }
+        nextSaveRetry = Time.unscaledTime + SaveRetrySeconds;
+        Store.RetryPendingWrites();
+    }
 
     private void RunBehaviours(bool late)
     {

@@ -10,9 +10,19 @@ public sealed class HeadlessHost
 {
     public World World { get; }
 
-    public HeadlessHost(WorldOptions? options = null) => World = new World(options);
+    /// <summary>Steps the frames; the same driver the desktop hosts use.</summary>
+    public FrameDriver Driver { get; }
 
-    public HeadlessHost(World world) => World = world;
+    public HeadlessHost(WorldOptions? options = null)
+        : this(new World(options))
+    {
+    }
+
+    public HeadlessHost(World world)
+    {
+        World = world;
+        Driver = new FrameDriver(world);
+    }
 
     public HeadlessHost LoadScene(int buildIndex)
     {
@@ -21,13 +31,7 @@ public sealed class HeadlessHost
         return this;
     }
 
-    public void RunFrames(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            World.Step();
-        }
-    }
+    public void RunFrames(int frames) => Driver.RunFrames(frames);
 
     /// <summary>Steps until the condition holds (checked before each frame); false if maxFrames ran out first.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
@@ -38,7 +42,7 @@ public sealed class HeadlessHost
             {
                 return true;
             }
-            World.Step();
+            Driver.Step();
         }
         return condition();
     }

@@ -37,7 +37,15 @@ public sealed class GameLog : IDisposable
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    /// <summary>An error whose details (the stack trace) go to the log files only; the console gets the one line.</summary>
+    public void Error(string message, Exception detail) => Write(LogLevel.Error, message, detail);
+
+    public void Write(LogLevel level, string message) => Write(level, message, null);
+
+    /// <summary>A line for the log files only (what native libraries say, details nobody at the console needs).</summary>
+    public void WriteToFiles(LogLevel level, string message) => Write(level, message, null, filesOnly: true);
+
+    private void Write(LogLevel level, string message, Exception? detail, bool filesOnly = false)
     {
         var plain = $"[{level}] {message}";
         string? stamped = null;
@@ -46,10 +54,15 @@ public sealed class GameLog : IDisposable
             for (int i = 0; i < sinks.Count; i++)
             {
                 var sink = sinks[i];
+                if (filesOnly && sink.path == null)
+                {
+                    continue;
+                }
                 if (sink.stamped)
                 {
                     // Files outlive the session, so their lines carry the time.
-                    stamped ??= DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + plain;
+                    stamped ??= DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + plain
+                        + (detail == null ? "" : Environment.NewLine + detail);
                 }
                 if (!TryWrite(sink, sink.stamped ? stamped! : plain, out var failure))
                 {
@@ -87,6 +100,9 @@ public sealed class GameLog : IDisposable
             }
             // Others may read or rotate the file while the game runs; AutoFlush so a crash keeps the last lines.
             var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            // Another process may append to the same file (a second start refused, a tool): each line
+            // must land at the end as it is then, not at our own offset over theirs.
+            AppendOnly.Enable(stream.SafeFileHandle);
             writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
             lock (gate)
             {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Orbfall.Engine.Storage;
 
 /// <summary>A store that lives in memory only: for tests and for runs that must leave no trace.</summary>
@@ -11,17 +9,23 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+        return StoredText.TryInt(v, out int i) || StoredText.IsWhole(v) ? i : defaultValue;
+    }
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
+        values.TryGetValue(key, out var v) && StoredText.TryFloat(v, out var f) ? f : defaultValue;
 
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public void SetInt(string key, int value) => Put(key, value.ToString(CultureInfo.InvariantCulture));
+    public void SetInt(string key, int value) => Put(key, StoredText.Int(value));
 
-    public void SetFloat(string key, float value) => Put(key, value.ToString("R", CultureInfo.InvariantCulture));
+    public void SetFloat(string key, float value) => Put(key, StoredText.Float(value));
 
     public void SetString(string key, string value) => Put(key, value);
 

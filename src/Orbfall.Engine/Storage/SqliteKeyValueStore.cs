@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 using Orbfall.Engine.Logging;
 
@@ -10,44 +11,71 @@ namespace Orbfall.Engine.Storage;
 /// Reads come from a copy in memory loaded at open; nothing touches the disk per frame.
 /// Values are kept as invariant text and parsed on read, exactly like the memory store, so the
 /// game behaves the same in tests and on a real save.
+/// A write the disk refuses (full, read-only) is tried once more, then kept in memory and named
+/// by <see cref="saveProblem"/>; the next write or retry that gets through writes all of them.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
-    private static readonly string[] CompanionSuffixes = { "", "-wal", "-shm", "-journal" };
 
     private readonly SqliteConnection connection;
+    private readonly GameLog log;
+    private readonly Func<DateTime> clock;
+    private readonly SqliteCommand begin;
     private readonly SqliteCommand upsert;
     private readonly SqliteParameter upsertKey;
     private readonly SqliteParameter upsertValue;
     private readonly SqliteCommand delete;
     private readonly SqliteParameter deleteKey;
+    private readonly SqliteCommand stamp;
+    private readonly SqliteCommand commit;
     private readonly Dictionary<string, string> values;
+
+    // Values the disk refused, newest per key; null marks a delete.
+    private readonly Dictionary<string, string?> pending = new(StringComparer.Ordinal);
+    private readonly HashSet<string> unreadableNoted = new(StringComparer.Ordinal);
+    private string? unreadableCopy;
     private bool disposed;
 
-    private SqliteKeyValueStore(string path, SqliteConnection connection, Dictionary<string, string> values)
+    private SqliteKeyValueStore(string path, SqliteConnection connection, Dictionary<string, string> values, int token, GameLog log, Func<DateTime> clock)
     {
         this.path = path;
         this.connection = connection;
         this.values = values;
+        this.log = log;
+        this.clock = clock;
 
         // PERF: prepared once; a set only rebinds two parameters.
-        upsert = connection.CreateCommand();
-        upsert.CommandText = "INSERT INTO kv(key, value) VALUES($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value;";
+        begin = Prepared("BEGIN IMMEDIATE;");
+        upsert = Prepared("INSERT INTO kv(key, value) VALUES($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value;");
         upsertKey = upsert.Parameters.Add("$k", SqliteType.Text);
         upsertValue = upsert.Parameters.Add("$v", SqliteType.Text);
-        upsert.Prepare();
-
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM kv WHERE key = $k;";
+        delete = Prepared("DELETE FROM kv WHERE key = $k;");
         deleteKey = delete.Parameters.Add("$k", SqliteType.Text);
+        // Every commit carries the session's token in page 1, which is how the next open tells a
+        // WAL of ours from one that only happens to lie beside the file.
+        stamp = Prepared(string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {token};"));
+        commit = Prepared("COMMIT;");
+        upsert.Prepare();
         delete.Prepare();
     }
 
     public string path { get; }
 
-    /// <summary>Opens the store at path; a corrupt file is moved aside and a fresh store started (logged).</summary>
+    /// <summary>Why writes are failing (kept in memory meanwhile), or null when everything set is on disk.</summary>
+    public string? saveProblem { get; private set; }
+
+    /// <summary>Values set since the disk started refusing them.</summary>
+    public int pendingCount => pending.Count;
+
+    /// <summary>Opens the store at path; anything that is not a sound store of ours is moved aside and a fresh store started (logged).</summary>
     public static SqliteKeyValueStore OpenOrRecover(string path, GameLog log) => OpenOrRecover(path, log, static () => DateTime.UtcNow);
 
     internal static SqliteKeyValueStore OpenOrRecover(string path, GameLog log, Func<DateTime> clock)
@@ -57,18 +85,25 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         var full = Path.GetFullPath(path);
         EnsureWritableFolder(Path.GetDirectoryName(full)!);
 
-        // SQLite deletes companion files it cannot make sense of, so a file that is plainly not a
-        // database is moved aside before SQLite sees it, keeping its -wal and -shm with it.
-        string damage = "file is not a database";
-        var store = HasForeignHeader(full) ? null : TryOpen(full, out damage);
+        // SQLite deletes companion files it cannot make sense of, and replays any -wal it finds, so
+        // what is plainly wrong is dealt with before SQLite sees it.
+        string? damage = Directory.Exists(full) ? "it is a folder, not a file"
+            : HasForeignHeader(full) ? "file is not a database"
+            : null;
+        if (damage == null && File.Exists(full + "-wal") && !WalIsOurs(full))
+        {
+            var journal = SaveFileAside.MoveJournal(full, clock());
+            log.Warning($"The save file {full} had a journal (-wal) beside it that was not written on top of it; it was moved to {journal}-wal unreplayed and the save read as it stands.");
+        }
+        var store = damage == null ? TryOpen(full, log, clock, out damage) : null;
         if (store != null)
         {
             return store;
         }
 
-        var aside = MoveAside(full, clock());
+        var aside = SaveFileAside.MoveAll(full, clock());
         log.Warning($"The save file {full} was damaged ({damage}); it was moved to {aside} and a fresh save started.");
-        return TryOpen(full, out damage)
+        return TryOpen(full, log, clock, out damage)
             ?? throw new IOException($"The save file {full} is still unreadable after moving the old one aside: {damage}");
     }
 
@@ -81,13 +116,32 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public int GetInt(string key, int defaultValue = 0)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        return values.TryGetValue(key, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
+        if (!values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+        if (StoredText.TryInt(v, out int i))
+        {
+            return i;
+        }
+        bool whole = StoredText.IsWhole(v);
+        NoteUnreadable(key, v, whole ? "a 32-bit whole number; the nearest one is used" : "a whole number; the default is used");
+        return whole ? i : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        return values.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
+        if (!values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+        if (StoredText.TryFloat(v, out var f))
+        {
+            return f;
+        }
+        NoteUnreadable(key, v, "a number; the default is used");
+        return defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -96,10 +150,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         return values.TryGetValue(key, out var v) ? v : defaultValue;
     }
 
-    public void SetInt(string key, int value) => Put(key, value.ToString(CultureInfo.InvariantCulture));
+    public void SetInt(string key, int value) => Put(key, StoredText.Int(value));
 
-    // "R" gives the shortest text that parses back to the same float.
-    public void SetFloat(string key, float value) => Put(key, value.ToString("R", CultureInfo.InvariantCulture));
+    public void SetFloat(string key, float value) => Put(key, StoredText.Float(value));
 
     public void SetString(string key, string value) => Put(key, value);
 
@@ -107,17 +160,25 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(key);
-        if (!values.ContainsKey(key))
+        if (!values.Remove(key) && !pending.ContainsKey(key))
         {
             return;
         }
-        deleteKey.Value = key;
-        delete.ExecuteNonQuery();
-        values.Remove(key);
+        Save(key, null);
     }
 
-    /// <summary>Nothing to do: every set has been committed to disk before it returned.</summary>
-    public void Flush() => ObjectDisposedException.ThrowIf(disposed, this);
+    /// <summary>Every set was committed before it returned; this only retries what the disk refused.</summary>
+    public void Flush()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        RetryPendingWrites();
+    }
+
+    public bool RetryPendingWrites()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return pending.Count == 0 || WritePending();
+    }
 
     public void Dispose()
     {
@@ -125,39 +186,202 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             return;
         }
+        if (pending.Count > 0 && !WritePending())
+        {
+            log.Error($"{pending.Count} saved value(s) never reached {path} ({saveProblem}): {string.Join(", ", pending.Keys)}.");
+        }
         disposed = true;
+        begin.Dispose();
         upsert.Dispose();
         delete.Dispose();
+        stamp.Dispose();
+        commit.Dispose();
         // Closing the last connection checkpoints the WAL back into the file.
         connection.Dispose();
     }
+
+    /// <summary>Runs SQL on the open connection; tests use it to make the disk refuse writes (max_page_count, query_only).</summary>
+    internal void ExecuteForTests(string sql) => Execute(connection, sql);
 
     private void Put(string key, string value)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        // Disk first: the memory copy never claims a value the file does not hold.
+        // Memory is the truth for this session; the disk gets it now or as soon as it takes writes again.
+        values[key] = value;
+        Save(key, value);
+    }
+
+    private void Save(string key, string? value)
+    {
+        if (pending.Count > 0)
+        {
+            // Older refused values go first, in the same transaction, so the file never holds a newer
+            // value beside an older one it lost.
+            pending[key] = value;
+            WritePending();
+            return;
+        }
+        // Once more at once: a busy lock or a passing I/O error clears up by itself.
+        if (TryCommit(key, value, null, out _) || TryCommit(key, value, null, out var failure))
+        {
+            return;
+        }
+        pending[key] = value;
+        NoteFailure(failure);
+    }
+
+    private bool WritePending()
+    {
+        if (!TryCommit(null, null, pending, out var failure))
+        {
+            NoteFailure(failure);
+            return false;
+        }
+        log.Info($"Progress is saved again: {pending.Count} value(s) kept in memory were written to {path}.");
+        pending.Clear();
+        saveProblem = null;
+        return true;
+    }
+
+    /// <summary>Commits one value (or a batch) with the session stamp; false with the error when the disk refused it.</summary>
+    private bool TryCommit(string? key, string? value, Dictionary<string, string?>? batch, out SqliteException failure)
+    {
+        try
+        {
+            begin.ExecuteNonQuery();
+            if (batch == null)
+            {
+                Write(key!, value);
+            }
+            else
+            {
+                foreach (var pair in batch)
+                {
+                    Write(pair.Key, pair.Value);
+                }
+            }
+            stamp.ExecuteNonQuery();
+            commit.ExecuteNonQuery();
+            failure = null!;
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            RollBack();
+            failure = e;
+            return false;
+        }
+    }
+
+    private void Write(string key, string? value)
+    {
+        if (value == null)
+        {
+            deleteKey.Value = key;
+            delete.ExecuteNonQuery();
+            return;
+        }
         upsertKey.Value = key;
         upsertValue.Value = value;
         upsert.ExecuteNonQuery();
-        values[key] = value;
     }
 
-    /// <summary>The store, or null with the reason when the file is not a sound database.</summary>
-    private static SqliteKeyValueStore? TryOpen(string path, out string damage)
+    private void RollBack()
     {
-        // Pooling off: after a file is moved aside a pooled connection would keep reading the old one.
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        try
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
+            Execute(connection, "ROLLBACK;");
+        }
+        catch (SqliteException)
+        {
+            // SQLite already rolled back on its own (a full disk does), or nothing had begun.
+        }
+    }
+
+    private void NoteFailure(SqliteException e)
+    {
+        var reason = Reason(e);
+        if (reason == saveProblem)
+        {
+            return;
+        }
+        saveProblem = reason;
+        log.Warning($"Progress cannot be saved to {path}: {reason} ({e.Message}); {pending.Count} value(s) are kept in memory and written as soon as the disk takes them.");
+    }
+
+    private static string Reason(SqliteException e) => e.SqliteErrorCode switch
+    {
+        SqliteFull => "the disk is full",
+        SqliteReadOnly => "the save file is read-only",
+        SqliteIoError => "the disk refused the write",
+        SqliteCantOpen => "the save file cannot be opened",
+        SqliteBusy or SqliteLocked => "the save file is locked by another program",
+        _ => e.Message,
+    };
+
+    /// <summary>
+    /// A stored value that does not read as its type is about to be replaced by the game; keep the
+    /// file as it stood (once per session) so the original is never lost, and say so once per key.
+    /// </summary>
+    private void NoteUnreadable(string key, string text, string outcome)
+    {
+        if (!unreadableNoted.Add(key))
+        {
+            return;
+        }
+        if (unreadableCopy == null)
+        {
+            var copy = SaveFileAside.FreeName(path, "unreadable", clock());
+            try
+            {
+                using var vacuum = connection.CreateCommand();
+                vacuum.CommandText = "VACUUM INTO $p;";
+                vacuum.Parameters.AddWithValue("$p", copy);
+                vacuum.ExecuteNonQuery();
+                unreadableCopy = copy;
+            }
+            catch (SqliteException e)
+            {
+                log.Warning($"The save file {path} could not be copied to {copy}: {e.Message}");
+            }
+        }
+        var shown = text.Length > 40 ? text[..40] + "..." : text;
+        var kept = unreadableCopy != null ? $"the save as it stood is kept in {unreadableCopy}" : "no copy of it could be kept";
+        log.Warning($"The saved value of \"{key}\" (\"{shown}\") is not {outcome}; {kept}.");
+    }
+
+    private static bool WalIsOurs(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+        // A main file too short to hold a header is a store that was just created: its token is 0.
+        return WalOwnership.Belongs(path + "-wal", WalOwnership.MainToken(path) ?? 0);
+    }
+
+    /// <summary>The store, or null with the reason when the file is not a sound store of ours.</summary>
+    private static SqliteKeyValueStore? TryOpen(string path, GameLog log, Func<DateTime> clock, out string damage)
+    {
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA journal_mode=WAL;");
+            string? readOnly = null;
+            try
+            {
+                Execute(connection, "PRAGMA journal_mode=WAL;");
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == SqliteReadOnly)
+            {
+                // The file can be read but not written: play on what it holds, and say why nothing is saved.
+                connection.Dispose();
+                connection = Connect(path, SqliteOpenMode.ReadOnly);
+                connection.Open();
+                readOnly = Reason(e);
+            }
             // Per connection, so on every open: a commit is on disk when it returns.
             Execute(connection, "PRAGMA synchronous=FULL;");
             var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check;"), CultureInfo.InvariantCulture);
@@ -167,10 +391,29 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 connection.Dispose();
                 return null;
             }
-            Execute(connection, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
-            var values = LoadAll(connection);
+            if (SchemaProblem(connection, readOnly == null) is { } schema)
+            {
+                damage = schema;
+                connection.Dispose();
+                return null;
+            }
+            var values = LoadAll(connection, out var rowProblem);
+            if (rowProblem != null)
+            {
+                damage = rowProblem;
+                connection.Dispose();
+                return null;
+            }
+            string? refused = readOnly;
+            int token = readOnly == null ? NewSessionToken(connection, path, ref refused) : Convert.ToInt32(Scalar(connection, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
             damage = "";
-            return new SqliteKeyValueStore(path, connection, values);
+            var store = new SqliteKeyValueStore(path, connection, values, token, log, clock);
+            if (refused != null)
+            {
+                store.saveProblem = refused;
+                log.Warning($"Progress cannot be saved to {path}: {refused}; the game plays on what it holds.");
+            }
+            return store;
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
@@ -190,44 +433,94 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private static Dictionary<string, string> LoadAll(SqliteConnection connection)
+    /// <summary>
+    /// Folds whatever the last session left into the file under a new token, so that from here on
+    /// the WAL holds only this session's commits. The token stamped on commits must be the one the
+    /// main file holds on disk, or the next open would take this session's WAL for a foreign one:
+    /// when the fold does not reach the file (a full disk), the old token stays in use.
+    /// </summary>
+    private static int NewSessionToken(SqliteConnection connection, string path, ref string? refused)
+    {
+        int old = Convert.ToInt32(Scalar(connection, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
+        int token = RandomNumberGenerator.GetInt32(1, int.MaxValue);
+        try
+        {
+            Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {token};"));
+            Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE);");
+            if (WalOwnership.MainToken(path) == token)
+            {
+                return token;
+            }
+            Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {old};"));
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteFull or SqliteIoError or SqliteReadOnly or SqliteBusy or SqliteLocked)
+        {
+            refused = Reason(e);
+        }
+        return old;
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode) =>
+        // Pooling off: after a file is moved aside a pooled connection would keep reading the old one.
+        new(new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString());
+
+    /// <summary>Null when kv is our table (or absent, and then made); otherwise what is wrong with it.</summary>
+    private static string? SchemaProblem(SqliteConnection connection, bool canCreate)
+    {
+        using (var kind = connection.CreateCommand())
+        {
+            kind.CommandText = "SELECT type FROM sqlite_schema WHERE name = 'kv' COLLATE NOCASE;";
+            var type = kind.ExecuteScalar() as string;
+            if (type == null)
+            {
+                if (canCreate)
+                {
+                    Execute(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
+                }
+                return null;
+            }
+            if (type != "table")
+            {
+                return $"its kv is a {type}, not a table";
+            }
+        }
+        var columns = new List<string>();
+        bool keyIsPrimary = false;
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = "PRAGMA table_info(kv);";
+            using var reader = info.ExecuteReader();
+            while (reader.Read())
+            {
+                var name = reader.GetString(1);
+                columns.Add(name + " " + reader.GetString(2));
+                keyIsPrimary |= name.Equals("key", StringComparison.OrdinalIgnoreCase) && reader.GetInt32(5) == 1;
+            }
+        }
+        bool ours = columns.Count == 2 && keyIsPrimary
+            && columns[0].Equals("key TEXT", StringComparison.OrdinalIgnoreCase)
+            && columns[1].Equals("value TEXT", StringComparison.OrdinalIgnoreCase);
+        return ours ? null : $"its kv table has the columns ({string.Join(", ", columns)}), not (key TEXT primary key, value TEXT)";
+    }
+
+    private static Dictionary<string, string> LoadAll(SqliteConnection connection, out string? problem)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         using var select = connection.CreateCommand();
-        select.CommandText = "SELECT key, value FROM kv;";
+        select.CommandText = "SELECT key, value, typeof(key), typeof(value) FROM kv;";
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
+            if (reader.GetString(2) != "text" || reader.GetString(3) != "text")
+            {
+                var key = reader.IsDBNull(0) ? "NULL" : reader.GetValue(0).ToString();
+                problem = $"its kv table holds a {reader.GetString(3)} value under the key {key}, where only texts belong";
+                return values;
+            }
             values[reader.GetString(0)] = reader.GetString(1);
         }
+        problem = null;
         return values;
-    }
-
-    /// <summary>Moves the file and its companions to path.corrupt-time (made unique); returns the new main path.</summary>
-    private static string MoveAside(string path, DateTime now)
-    {
-        var stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (int n = 1; AnyExists(aside); n++)
-        {
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        }
-        try
-        {
-            // The -wal and -shm travel with the file: a stale WAL left behind would be replayed into the fresh one.
-            foreach (var suffix in CompanionSuffixes)
-            {
-                if (File.Exists(path + suffix))
-                {
-                    File.Move(path + suffix, aside + suffix);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException($"The save file {path} is damaged and could not be moved aside to {aside}: {e.Message}", e);
-        }
-        return aside;
     }
 
     private static bool HasForeignHeader(string path)
@@ -247,18 +540,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private static bool AnyExists(string path)
-    {
-        foreach (var suffix in CompanionSuffixes)
-        {
-            if (File.Exists(path + suffix))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     private static void EnsureWritableFolder(string dir)
     {
         try
@@ -274,6 +555,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             throw new IOException($"Cannot write the data folder {dir}: {e.Message}", e);
         }
+    }
+
+    private SqliteCommand Prepared(string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
     }
 
     private static void Execute(SqliteConnection connection, string sql)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbfall.Engine;
 
 namespace Orbfall.Data;
@@ -8,10 +7,8 @@ public sealed partial class DataCtrl
 {
     // ---- derived values -----------------------------------------------------------------
 
-    private static float Num(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-
     /// <summary>Bullets per second at the saved fire-speed level.</summary>
-    public int GetCurrFireSpeed() => fireSpeeds[fireSpeedLv].speed + commonData.initFireSpeed;
+    public int GetCurrFireSpeed() => fireSpeeds[fireSpeedLv].speed + common.initFireSpeed;
 
     /// <summary>Damage per second: the yardstick for ball numbers, boss life and rewards.</summary>
     public float GetDps() => GetCurrFireSpeed() * firePowers[firePowerLv].power;
@@ -22,7 +19,7 @@ public sealed partial class DataCtrl
         if (currentMode == 0)
         {
             var s = stageLists[currentStage];
-            return GetDps() * Num(commonData.dpsRate) * ((s.degree - 1) * Num(commonData.totalNumParm) + 1f);
+            return GetDps() * common.dpsRate * ((s.degree - 1) * common.totalNumParm + 1f);
         }
         if (currentMode == 1)
         {
@@ -42,7 +39,7 @@ public sealed partial class DataCtrl
     {
         if (currentMode == 0)
         {
-            return commonData.maxEnemyActive;
+            return common.maxEnemyActive;
         }
         if (currentMode == 1)
         {
@@ -62,7 +59,7 @@ public sealed partial class DataCtrl
     {
         var boss = World.Current.Find("BossObject")?.GetComponent<IBossFight>()
             ?? throw new InvalidOperationException("Boss-fight balls need the scene object BossObject with its BossCtrl.");
-        return (boss.bossEnemyStage - 1) * Num(commonData.bossEnemyParm) + 1f;
+        return (boss.bossEnemyStage - 1) * common.bossEnemyParm + 1f;
     }
 
     /// <summary>How many balls the current stage spawns.</summary>
@@ -86,11 +83,11 @@ public sealed partial class DataCtrl
         float rate;
         if (currentMode == 0)
         {
-            rate = Num(commonData.coinsCountRate);
+            rate = common.coinsCountRate;
         }
         else if (currentMode == 1)
         {
-            rate = Num(commonData.coinsCountRateEndless);
+            rate = common.coinsCountRateEndless;
         }
         else
         {

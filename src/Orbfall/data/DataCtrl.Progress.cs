@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orbfall.Engine.Logging;
 
 namespace Orbfall.Data;
 
@@ -62,6 +63,56 @@ public sealed partial class DataCtrl
         ioMode = 0;
         bestScoreEndless = store.GetInt(DataObject.BESTSCOREENDLESS, 0);
     }
+
+    /// <summary>
+    /// Saved values come from a file that anything may have written, and most of them index a
+    /// table. Each one is held to its range once the tables are loaded, with one warning naming
+    /// the key, so a bad save costs a value rather than an exception every frame. The file keeps
+    /// what it held until the game writes that key again.
+    /// </summary>
+    private void CheckSavedProgress()
+    {
+        vibrate = Saved(DataObject.VIBRATE, vibrate, 0, 1);
+        sountOff = Saved(DataObject.SOUNDOFF, sountOff, 0, 1);
+        bestScore = Saved(DataObject.BESTSCORE, bestScore, 0, int.MaxValue);
+        if (!float.IsFinite(bestEndlessTime) || bestEndlessTime < 0f)
+        {
+            float held = float.IsNaN(bestEndlessTime) || bestEndlessTime < 0f ? 0f : float.MaxValue;
+            SavedWarning(DataObject.BESTENDLESSTIME, bestEndlessTime.ToString(CultureInfo.InvariantCulture), "0 or more seconds", held.ToString(CultureInfo.InvariantCulture));
+            bestEndlessTime = held;
+        }
+        coinsAmount = Saved(DataObject.COINSAMOUNT, coinsAmount, 0, int.MaxValue);
+        starsAmount = Saved(DataObject.STARSAMOUNT, starsAmount, 0, int.MaxValue);
+        fireSpeedLv = Saved(DataObject.FIRESPEEDLV, fireSpeedLv, 0, fireSpeeds.Count - 1);
+        firePowerLv = Saved(DataObject.FIREPOWERLV, firePowerLv, 0, firePowers.Count - 1);
+        coinsUpgradeLv = Saved(DataObject.COINSUPGRADELV, coinsUpgradeLv, 0, coinsUpgrades.Count - 1);
+        offlineCoinsLv = Saved(DataObject.OFFLINECOINSLV, offlineCoinsLv, 0, offlineCoins.Count - 1);
+        currentScene = Saved(DataObject.CURRENTSCENE, currentScene, 0, sceneLists.Count - 1);
+        dailyReward = Saved(DataObject.DAILYREWARD, dailyReward, 0, int.MaxValue);
+        selectedTank = Saved(DataObject.SELECTEDTANK, selectedTank, 0, carLists.Count - 1);
+        currentStage = Saved(DataObject.CURRENTSTAGE, currentStage, 0, stageLists.Count - 1);
+        videoAdsAmount = Saved(DataObject.VIDEOADSAMOUNT, videoAdsAmount, 0, int.MaxValue);
+        doubleAdsAmount = Saved(DataObject.DOUBLEADSAMOUNT, doubleAdsAmount, 0, int.MaxValue);
+        continuousLoginDays = Saved(DataObject.CONTINUOUSLOGINDAYS, continuousLoginDays, 1, int.MaxValue);
+        brokenBalls = Saved(DataObject.BROKENBALLS, brokenBalls, 0, int.MaxValue);
+        currentMode = Saved(DataObject.CURRENTMODE, currentMode, 0, 1);
+        bestScoreEndless = Saved(DataObject.BESTSCOREENDLESS, bestScoreEndless, 0, int.MaxValue);
+    }
+
+    private static int Saved(string key, int value, int min, int max)
+    {
+        int held = Math.Clamp(value, min, Math.Max(min, max));
+        if (held != value)
+        {
+            SavedWarning(key, value.ToString(CultureInfo.InvariantCulture),
+                string.Create(CultureInfo.InvariantCulture, $"from {min} to {(max == int.MaxValue ? "2147483647" : max.ToString(CultureInfo.InvariantCulture))}"),
+                held.ToString(CultureInfo.InvariantCulture));
+        }
+        return held;
+    }
+
+    private static void SavedWarning(string key, string value, string range, string held) =>
+        GameLog.Shared.Warning($"Saved value \"{key}\" is {value}, outside its range {range}; playing with {held}.");
 
     /// <summary>Stores an integer under the key and flushes the store at once.</summary>
     public void WriteUserLocalIntData(string name, int value)

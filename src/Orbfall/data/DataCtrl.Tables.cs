@@ -10,7 +10,11 @@ public sealed partial class DataCtrl
     // ---- tables ------------------------------------------------------------------
 
     public Localization localizationData { get; private set; } = new();
+    /// <summary>The "Common" document as it stands, numbers as text.</summary>
     public CommonData commonData { get; private set; } = new();
+
+    /// <summary>The "Common" document's values, converted once at load; the game reads these.</summary>
+    public CommonValues common { get; private set; } = new();
     public List<FireSpeed> fireSpeeds { get; private set; } = new();
     public List<FirePower> firePowers { get; private set; } = new();
     public List<CoinsUpgrade> coinsUpgrades { get; private set; } = new();
@@ -76,6 +80,8 @@ public sealed partial class DataCtrl
         ReadEndlessProps();
         ReadBounceBalls();
         ReadChestRewards();
+        TableCrossCheck.Check(this);
+        CheckSavedProgress();
         inited = true;
     }
 
@@ -135,7 +141,7 @@ public sealed partial class DataCtrl
         const string path = "Common";
         string text = LoadText(path);
         var data = ReadJson(path, text, DataJsonContext.Default.CommonData);
-        CommonDataCheck.Check(path, text, data);
+        common = CommonDataReader.Read(path, text, data);
         commonData = data;
     }
 
@@ -155,59 +161,69 @@ public sealed partial class DataCtrl
         }
     }
 
-    private void ReadTable<T>(string path, List<T> into, RowReader<T> reader) => CsvTable.Read(path, LoadText(path), into, reader);
+    private void ReadTable<T>(string path, List<T> into, RowReader<T> reader)
+    {
+        var lines = new List<int>();
+        tableLines[path] = lines;
+        CsvTable.Read(path, LoadText(path), into, reader, lines);
+    }
+
+    // Where each row of a table came from, so a rule between tables can point at the line to fix.
+    private readonly Dictionary<string, List<int>> tableLines = new(StringComparer.Ordinal);
+
+    internal int TableLine(string path, int row) => tableLines.TryGetValue(path, out var lines) && row < lines.Count ? lines[row] : 0;
 
     private void ReadFireSpeed() => ReadTable("FireSpeed", fireSpeeds, static (ref CsvRow r) => new FireSpeed
     {
-        level = r.Int("level"),
-        speed = r.Int("speed"),
-        cost = r.Int("cost"),
+        level = r.Id("level"),
+        speed = r.Int("speed", 0),
+        cost = r.Int("cost", 0),
     });
 
     private void ReadFirePower() => ReadTable("FirePower", firePowers, static (ref CsvRow r) => new FirePower
     {
-        level = r.Int("level"),
-        power = r.Float("power"),
-        cost = r.Int("cost"),
+        level = r.Id("level"),
+        power = r.Positive("power"),
+        cost = r.Int("cost", 0),
     });
 
     private void ReadCoinsUpgrade() => ReadTable("CoinsUpgrade", coinsUpgrades, static (ref CsvRow r) => new CoinsUpgrade
     {
-        level = r.Int("level"),
-        bonus = r.Float("bonus"),
-        cost = r.Int("cost"),
+        level = r.Id("level"),
+        bonus = r.Float("bonus", 0f),
+        cost = r.Int("cost", 0),
     });
 
     private void ReadOfflineCoin() => ReadTable("OfflineCoins", offlineCoins, static (ref CsvRow r) => new OfflineCoins
     {
-        level = r.Int("level"),
-        bonus = r.Float("bonus"),
-        cost = r.Int("cost"),
+        level = r.Id("level"),
+        bonus = r.Float("bonus", 0f),
+        cost = r.Int("cost", 0),
     });
 
     private void ReadSignAward() => ReadTable("SignAward", signAwards, static (ref CsvRow r) => new SignAward
     {
-        id = r.Int("id"),
-        type = r.Int("type"),
-        award = r.Int("award"),
+        id = r.Id("id"),
+        type = r.Int("type", 1, 3),
+        award = r.Int("award", 0),
     });
 
     private void ReadSceneList() => ReadTable("SceneList", sceneLists, static (ref CsvRow r) => new SceneList
     {
-        id = r.Int("id"),
+        id = r.Id("id"),
         type = r.Int("type"),
-        parm1 = r.Int("parm1"),
+        parm1 = r.Int("parm1", 0),
         desc = r.Text("desc"),
     });
 
     private void ReadCarList() => ReadTable("CarList", carLists, static (ref CsvRow r) => new CarsList
     {
-        id = r.Int("id"),
+        id = r.Id("id"),
         type = r.Int("type"),
-        parm1 = r.Int("parm1"),
+        parm1 = r.Int("parm1", 0),
         skillType = r.Int("skillType"),
-        shape_level = r.Float("shape_level"),
-        gold_level = r.Float("gold_level"),
+        shape_level = r.Float("shape_level", 0f),
+        gold_level = r.Float("gold_level", 0f),
         parm2 = r.Float("parm2"),
         parm3 = r.Float("parm3"),
         parm4 = r.Float("parm4"),
@@ -217,102 +233,121 @@ public sealed partial class DataCtrl
         parm8 = r.Float("parm8"),
     });
 
-    private void ReadStageList() => ReadTable("StageList", stageLists, static (ref CsvRow r) => new StageList
+    private void ReadStageList() => ReadTable("StageList", stageLists, static (ref CsvRow r) =>
     {
-        stageId = r.Int("stageId"),
-        type = r.Int("type"),
-        parm1 = r.Int("parm1"),
-        parm2 = r.Int("parm2"),
-        sceneId = r.Int("sceneId"),
-        degree = r.Int("degree"),
-        hardRate = r.Float("hardRate"),
+        var stage = new StageList
+        {
+            stageId = r.Id("stageId"),
+            type = r.Int("type", 1, 2),
+            parm1 = r.Int("parm1", 1),
+            parm2 = r.Int("parm2", 0),
+            sceneId = r.Int("sceneId"),
+            degree = r.Int("degree", 0),
+            hardRate = r.Float("hardRate", 0f, 1f),
+        };
+        if (stage.type == 2 && stage.parm2 <= 0)
+        {
+            throw r.Broken("parm2", "a boss stage's life multiple must be more than 0");
+        }
+        return stage;
     });
 
     private void ReadRobotName() => ReadTable("RobotNames", robotNames, static (ref CsvRow r) => new RobotName
     {
-        id = r.Int("id"),
+        id = r.Id("id"),
         name = r.Text("name"),
     });
 
     private void ReadBossConfig() => ReadTable("BossConfig", bossConfigs, static (ref CsvRow r) => new BossConfig
     {
-        bossId = r.Int("bossId"),
+        bossId = r.Id("bossId"),
         skillType = r.Int("skillType"),
-        cd = r.Float("cd"),
+        cd = r.Float("cd", 0f),
         param1 = r.Float("param1"),
         param2 = r.Float("param2"),
     });
 
     private void ReadBonusBalls() => ReadTable("BonusBalls", bonusBalls, static (ref CsvRow r) => new BonusBalls
     {
-        ballId = r.Int("ballId"),
+        ballId = r.Id("ballId"),
         ballType = r.Int("ballType"),
-        lowRate = r.Float("lowRate"),
-        highRate = r.Float("highRate"),
-        time = r.Float("time"),
+        lowRate = r.Float("lowRate", 0f),
+        highRate = HighRate(ref r),
+        time = r.Float("time", 0f),
         param1 = r.Float("param1"),
         param2 = r.Float("param2"),
     });
 
     private void ReadBossSkills() => ReadTable("BossSkill", bossSkills, static (ref CsvRow r) => new BossSkills
     {
-        skillId = r.Int("skillId"),
+        skillId = r.Id("skillId"),
         skillType = r.Int("skillType"),
-        time = r.Float("time"),
-        lowRate = r.Float("lowRate"),
-        highRate = r.Float("highRate"),
+        time = r.Float("time", 0f),
+        lowRate = r.Float("lowRate", 0f),
+        highRate = HighRate(ref r),
         param1 = r.Float("param1"),
-        param2 = r.Float("param2"),
+        param2 = r.Float("param2", 0f, 100f),
     });
 
     private void ReadEndlessStages() => ReadTable("EndlessStage", endlessStages, static (ref CsvRow r) => new EndlessStage
     {
-        stage = r.Int("stage"),
+        stage = r.Id("stage"),
         type = r.Int("type"),
-        number = r.Int("number"),
-        maxNumRate = r.Float("maxNumRate"),
-        dpsRate = r.Float("dpsRate"),
-        propRate = r.Float("propRate"),
-        smallRate = r.Float("smallRate"),
-        middleRate = r.Float("middleRate"),
-        largeRate = r.Float("largeRate"),
-        enemyTotal = r.Int("enemyTotal"),
-        enemyInterval = r.Float("enemyInterval"),
-        bounceBallRate = r.Float("bounceBallRate"),
+        number = r.Int("number", 0),
+        maxNumRate = r.Float("maxNumRate", 0f, 1f),
+        dpsRate = r.Float("dpsRate", 0f),
+        propRate = r.Float("propRate", 0f, 1f),
+        smallRate = r.Float("smallRate", 0f),
+        middleRate = r.Float("middleRate", 0f),
+        largeRate = r.Float("largeRate", 0f),
+        enemyTotal = r.Int("enemyTotal", 0),
+        enemyInterval = r.Positive("enemyInterval"),
+        bounceBallRate = r.Float("bounceBallRate", 0f, 1f),
     });
 
     private void ReadEndlessProps() => ReadTable("EndlessProp", endlessProps, static (ref CsvRow r) => new EndlessProp
     {
-        propId = r.Int("propId"),
+        propId = r.Id("propId"),
         type = r.Int("type"),
-        parm1 = r.Float("parm1"),
-        parm2 = r.Float("parm2"),
-        rate = r.Float("rate"),
+        parm1 = r.Float("parm1", 0f),
+        parm2 = r.Float("parm2", 0f),
+        rate = r.Float("rate", 0f),
         rateSpecial = r.Float("rateSpecial"),
     });
 
     private void ReadBounceBalls() => ReadTable("BounceBall", bounceBalls, static (ref CsvRow r) => new BounceBall
     {
-        bounceId = r.Int("bounceId"),
+        bounceId = r.Id("bounceId"),
         type = r.Int("type"),
-        times = r.Int("times"),
-        rate = r.Float("rate"),
+        times = r.Int("times", 0),
+        rate = r.Float("rate", 0f),
         reward = r.Float("reward"),
-        lowRate = r.Float("lowRate"),
-        highRate = r.Float("highRate"),
+        lowRate = r.Float("lowRate", 0f),
+        highRate = HighRate(ref r),
     });
 
     private void ReadChestRewards() => ReadTable("ChestReward", chestRewards, static (ref CsvRow r) => new ChestReward
     {
-        rewardId = r.Int("rewardId"),
+        rewardId = r.Id("rewardId"),
         type = r.Int("type"),
-        rate = r.Float("rate"),
+        rate = r.Float("rate", 0f),
     });
+
+    /// <summary>The top of a number range, which must not lie below its bottom.</summary>
+    private static float HighRate(ref CsvRow r)
+    {
+        float high = r.Float("highRate", 0f);
+        if (high < r.Float("lowRate", 0f))
+        {
+            throw r.Broken("highRate", string.Create(CultureInfo.InvariantCulture, $"{high} breaks the rule: highRate must not be below lowRate"));
+        }
+        return high;
+    }
 
     // The promotion panel has no row to open unless a build decides to load this table.
     private void ReadLocalAdsData() => ReadTable("LocalAdsList", localAdsLists, static (ref CsvRow r) => new LocalAdsList
     {
-        id = r.Int("id"),
+        id = r.Id("id"),
         gp = r.Text("gp"),
         appstore = r.Text("appstore"),
     });

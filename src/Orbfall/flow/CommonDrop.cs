@@ -181,7 +181,7 @@ public sealed class CommonDrop : Component
                     int next = Next(cur, d.fireSpeeds.Count);
                     Set(descText, loc.speed + ":");
                     Set(currLvText, Num(cur));
-                    Set(currValueText, Num(d.fireSpeeds[cur].speed + d.commonData.initFireSpeed));
+                    Set(currValueText, Num(d.fireSpeeds[cur].speed + d.common.initFireSpeed));
                     Set(addValueText, "+" + Num(d.fireSpeeds[next].speed - d.fireSpeeds[cur].speed));
                     break;
                 }

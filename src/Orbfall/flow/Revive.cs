@@ -61,7 +61,7 @@ public sealed class Revive : Component
     {
         isShowNoThanks = false;
         AudioCtrl.audioInstance?.PlaySfx(AudioType.UICOUNTDOWN);
-        timeTotal = timeCount = float.Parse(Data.commonData.reviveTime, NumberStyles.Float, CultureInfo.InvariantCulture);
+        timeTotal = timeCount = Data.common.reviveTime;
         if (progress != null)
         {
             progress.fillAmount = 1f;

@@ -17,18 +17,18 @@ public sealed partial class UICtrl : Component
         {
             return;
         }
-        coinsCount += coinsAdd;
+        coinsCount = Saturating.Add(coinsCount, coinsAdd);
         ShowCoins();
         if (isGaming)
         {
-            currCoins += coinsAdd;
+            currCoins = Saturating.Add(currCoins, coinsAdd);
         }
         CoinsAddEffect();
     }
 
     public void AddCoinsAndRefreshUpgrade(int coinsAdd)
     {
-        coinsCount += coinsAdd;
+        coinsCount = Saturating.Add(coinsCount, coinsAdd);
         ShowCoins();
         var d = Data;
         d.coinsAmount = coinsCount;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.UI;
 using Orbfall.Play;
@@ -54,7 +55,7 @@ public sealed partial class UICtrl : Component
         SaveData();
     }
 
-    public int GetScoreCount() => (int)MathF.Ceiling(scoreCount);
+    public int GetScoreCount() => Saturating.Ceiling(scoreCount);
 
     public bool IsCanDoubleScore()
     {

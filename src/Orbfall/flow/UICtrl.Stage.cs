@@ -111,6 +111,10 @@ public sealed partial class UICtrl : Component
         {
             if (isFirstGame)
             {
+                // The screen was set up for the mode saved at its start; a switch to endless on the
+                // start screen must still bring the endless spawn interval and power-up pool.
+                Game?.SetEnemyInterval();
+                UtilsCtrl.Instance.InitProps();
                 if (endlessLifeBar != null)
                 {
                     endlessLifeBar.fillAmount = endlessLifeAmount / (float)endlessLifeTotal;
@@ -166,7 +170,7 @@ public sealed partial class UICtrl : Component
             }
             audio?.PlaySfx(AudioType.WARNING);
             warning?.SetActive(true);
-            bossInitCd = Data.commonData.bossStageInitCD;
+            bossInitCd = Data.common.bossStageInitCD;
             timeWarning = Time.time;
             Boss?.Init();
         }

@@ -32,9 +32,9 @@ public sealed class Mode : Component
             modeMatchText.text = loc.modeMatch;
         }
         int stageNumber = d.currentStage + 1;
-        ShowLock(btnEndless, endlessOpenText, loc.endlessOpen, stageNumber, d.commonData.endlessModeOpenLV);
+        ShowLock(btnEndless, endlessOpenText, loc.endlessOpen, stageNumber, d.common.endlessModeOpenLV);
         // The match lock reads the same template as the endless one.
-        bool matchLocked = ShowLock(btnMatch, matchOpenText, loc.endlessOpen, stageNumber, d.commonData.matchModeOpenLV);
+        bool matchLocked = ShowLock(btnMatch, matchOpenText, loc.endlessOpen, stageNumber, d.common.matchModeOpenLV);
         if (gameStars != null)
         {
             gameStars.SetActive(!matchLocked);

@@ -81,99 +81,65 @@ public sealed class Boss : Component
     // The skill cycle runs whenever the boss is shown, the warning included.
     protected override void Update()
     {
-        switch (bossId)
+        if ((uint)bossId < (uint)Skills.Length)
         {
-            case 0:
-                Cycle(ref protecting, ref protectTimeCount, ref protectingTime, BuffType.PROTECT);
-                break;
-            case 1:
-                Cycle(ref moving, ref moveTimeCount, ref movingTime, BuffType.MOVE);
-                break;
-            case 2:
-                Cycle(ref graviting, ref gravityTimeCount, ref gravityTime, BuffType.GRAVITY);
-                break;
-            case 3:
-                Cycle(ref separating, ref separateTimeCount, ref separateTime, BuffType.SEPARATE);
-                break;
-            case 4:
-                Cycle(ref carScaling, ref carScalingTimeCount, ref carScalingTime, BuffType.BIG);
-                break;
-            case 5:
-                Cycle(ref limiting, ref limitTimeCount, ref limitTime, BuffType.LIMIT);
-                break;
-            case 6:
-                Cycle(ref slowing, ref slowTimeCount, ref slowTime, BuffType.SLOW);
-                break;
+            Cycle(Skills[bossId]);
         }
     }
 
-    private void Cycle(ref bool running, ref float cooldownClock, ref float startTime, BuffType icon)
+    private void Cycle(Skill skill)
     {
         var row = DataCtrl.Instance.bossConfigs[bossId];
         float now = Time.time;
-        if (!running)
+        ref float startTime = ref skill.started(this);
+        if (!skill.running(this))
         {
-            if (now - cooldownClock > row.cd)
+            if (now - skill.cooldown(this) > row.cd)
             {
-                StartSkill(row);
-                running = true;
+                skill.begin?.Invoke(this, row, UtilsCtrl.Instance?.screenEdge.width ?? 0f);
+                skill.running(this) = true;
                 startTime = now;
-                Buffs?.CreateBuff(icon);
+                Buffs?.CreateBuff(skill.icon);
                 skillEf?.SetActive(true);
             }
             return;
         }
-        Buffs?.UpdateBuff(icon, (now - startTime) / row.param2);
+        Buffs?.UpdateBuff(skill.icon, (now - startTime) / row.param2);
         if (now - startTime > row.param2)
         {
             EndSkill();
         }
     }
 
-    private void StartSkill(BossConfig row)
+    private void Sway(BossConfig row, float w)
     {
-        float w = UtilsCtrl.Instance?.screenEdge.width ?? 0f;
-        switch (bossId)
+        float s1 = RandomSign();
+        float s2 = RandomSign();
+        // PERF: recycled, since nothing keeps the sequence; a revive or death kills it by target.
+        var pool = World.Tweens.Recycled;
+        pool.Sequence(transform)
+            .Append(pool.MoveX(transform, s1 * w, row.param1))
+            .Append(pool.MoveX(transform, 0f, row.param1))
+            .Append(pool.MoveX(transform, s2 * w, row.param1))
+            .Append(pool.MoveX(transform, 0f, row.param1));
+    }
+
+    private void Separate(BossConfig row, float w)
+    {
+        float s = RandomSign();
+        if (separateBoss != null)
         {
-            case 0:
-                ShieldBalls((int)MathF.Floor(row.param1));
-                break;
-            case 1:
-                {
-                    float s1 = RandomSign();
-                    float s2 = RandomSign();
-                    // PERF: recycled, since nothing keeps the sequence; a revive or death kills it by target.
-                    var pool = World.Tweens.Recycled;
-                    pool.Sequence(transform)
-                        .Append(pool.MoveX(transform, s1 * w, row.param1))
-                        .Append(pool.MoveX(transform, 0f, row.param1))
-                        .Append(pool.MoveX(transform, s2 * w, row.param1))
-                        .Append(pool.MoveX(transform, 0f, row.param1));
-                    break;
-                }
-            case 2:
-                World.Physics.gravity = DataCtrl.Instance.baseGravity * row.param1;
-                break;
-            case 3:
-                {
-                    float s = RandomSign();
-                    if (separateBoss != null)
-                    {
-                        separateBoss.transform.position = transform.position;
-                        separateBoss.SetActive(true);
-                        separateBoss.transform.DOMoveX(-s * w * SeparateShare, row.param1);
-                    }
-                    transform.DOMoveX(s * w * SeparateShare, row.param1);
-                    break;
-                }
-            case 4:
-                currCarScale = carScale * row.param1;
-                emitter?.transform.DOScale(currCarScale, CarScaleTime);
-                break;
-            case 6:
-                Tank?.SetSpeedScale(row.param1);
-                break;
+            separateBoss.transform.position = transform.position;
+            separateBoss.SetActive(true);
+            separateBoss.transform.DOMoveX(-s * w * SeparateShare, row.param1);
         }
+        transform.DOMoveX(s * w * SeparateShare, row.param1);
+    }
+
+    private void GrowTank(BossConfig row)
+    {
+        currCarScale = carScale * row.param1;
+        emitter?.transform.DOScale(currCarScale, CarScaleTime);
     }
 
     private float RandomSign() => Random.Range(-10, 10) < 0 ? -1f : 1f;
@@ -215,29 +181,9 @@ public sealed class Boss : Component
     /// <summary>The end operation of the boss's own skill; it also restarts the skill's cooldown.</summary>
     internal void EndSkill()
     {
-        switch (bossId)
+        if ((uint)bossId < (uint)Skills.Length)
         {
-            case 0:
-                SetShield();
-                break;
-            case 1:
-                SetMoved();
-                break;
-            case 2:
-                SetGravity();
-                break;
-            case 3:
-                SetSeparated();
-                break;
-            case 4:
-                SetScaled();
-                break;
-            case 5:
-                SetLimited();
-                break;
-            case 6:
-                SetSlowed();
-                break;
+            Skills[bossId].end(this);
         }
     }
 
@@ -337,4 +283,42 @@ public sealed class Boss : Component
         separateBoss?.SetActive(false);
         gameObject.SetActive(false);
     }
+
+    private delegate ref bool SkillFlag(Boss boss);
+
+    private delegate ref float SkillClock(Boss boss);
+
+    /// <summary>
+    /// One boss skill: its icon, where its running flag and clocks live, what starts it (the
+    /// boss's row and the field's width) and what ends it (which also restarts its cooldown).
+    /// </summary>
+    private sealed class Skill(BuffType icon, SkillFlag running, SkillClock cooldown, SkillClock started, Action<Boss, BossConfig, float>? begin, Action<Boss> end)
+    {
+        public readonly BuffType icon = icon;
+        public readonly SkillFlag running = running;
+        public readonly SkillClock cooldown = cooldown;
+        public readonly SkillClock started = started;
+        public readonly Action<Boss, BossConfig, float>? begin = begin;
+        public readonly Action<Boss> end = end;
+    }
+
+    // The seven bosses' skills, by boss id: shield balls, sway, heavy gravity, split in two,
+    // grow the tank, cap the fire, slow the tank.
+    private static readonly Skill[] Skills =
+    [
+        new(BuffType.PROTECT, static b => ref b.protecting, static b => ref b.protectTimeCount, static b => ref b.protectingTime,
+            static (b, row, _) => b.ShieldBalls((int)MathF.Floor(row.param1)), static b => b.SetShield()),
+        new(BuffType.MOVE, static b => ref b.moving, static b => ref b.moveTimeCount, static b => ref b.movingTime,
+            static (b, row, w) => b.Sway(row, w), static b => b.SetMoved()),
+        new(BuffType.GRAVITY, static b => ref b.graviting, static b => ref b.gravityTimeCount, static b => ref b.gravityTime,
+            static (b, row, _) => b.World.Physics.gravity = DataCtrl.Instance.baseGravity * row.param1, static b => b.SetGravity()),
+        new(BuffType.SEPARATE, static b => ref b.separating, static b => ref b.separateTimeCount, static b => ref b.separateTime,
+            static (b, row, w) => b.Separate(row, w), static b => b.SetSeparated()),
+        new(BuffType.BIG, static b => ref b.carScaling, static b => ref b.carScalingTimeCount, static b => ref b.carScalingTime,
+            static (b, row, _) => b.GrowTank(row), static b => b.SetScaled()),
+        new(BuffType.LIMIT, static b => ref b.limiting, static b => ref b.limitTimeCount, static b => ref b.limitTime,
+            null, static b => b.SetLimited()),
+        new(BuffType.SLOW, static b => ref b.slowing, static b => ref b.slowTimeCount, static b => ref b.slowTime,
+            static (b, row, _) => b.Tank?.SetSpeedScale(row.param1), static b => b.SetSlowed()),
+    ];
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine;
@@ -30,16 +29,20 @@ public sealed class BossCtrl : Component, IBossFight
     public float totalTime;
     public float enemyInterval;
     public float timeCount;
-    public bool isIce;
-    public bool isMad;
-    public bool isDouble;
-    public float iceTimeCount;
-    public float madTimeCount;
-    public float doubleTimeCount;
+    public BuffTimer ice;
+    public BuffTimer mad;
+    public BuffTimer doubled;
     public int bossEnemyStage = 1;
 
     int IBossFight.bossEnemyStage => bossEnemyStage;
     public Vector3 bossPos;
+
+    public bool isIce { get => ice.active; set => ice.active = value; }
+    public bool isMad { get => mad.active; set => mad.active = value; }
+    public bool isDouble { get => doubled.active; set => doubled.active = value; }
+    public float iceTimeCount => ice.startTime;
+    public float madTimeCount => mad.startTime;
+    public float doubleTimeCount => doubled.startTime;
 
     private MyGame? game;
     private UICtrl? ui;
@@ -105,7 +108,7 @@ public sealed class BossCtrl : Component, IBossFight
             {
                 // The phase is over: the ball due now already follows the next phase's row.
                 timeCount = 0f;
-                nextEnemy = now + float.Parse(d.commonData.bossCommSkillTime, NumberStyles.Float, CultureInfo.InvariantCulture);
+                nextEnemy = now + d.common.bossCommSkillTime;
                 RandBossSkill();
                 bossEnemyStage += 1;
             }
@@ -121,31 +124,22 @@ public sealed class BossCtrl : Component, IBossFight
 
         var bonus = d.bonusBalls;
         var particles = ParticlePool.particlePoolInstance;
-        if (isIce && Expired(BuffType.ICE, now - iceTimeCount, bonus[IceBonus].time))
+        if (ice.active && ice.Ended(now, bonus[IceBonus].time, Buffs, BuffType.ICE))
         {
-            isIce = false;
             EnemysPool.Instance?.releaseIce();
             particles?.ReleaseIce();
             Buffs?.UpdateBuff(BuffType.ICE, 1f);
         }
-        if (isMad && Expired(BuffType.MAD, now - madTimeCount, bonus[MadBonus].time))
+        if (mad.active && mad.Ended(now, bonus[MadBonus].time, Buffs, BuffType.MAD))
         {
-            isMad = false;
             particles?.ReleaseMad();
             Buffs?.UpdateBuff(BuffType.MAD, 1f);
         }
-        if (isDouble && Expired(BuffType.DOUBLE, now - doubleTimeCount, bonus[DoubleBonus].time))
+        if (doubled.active && doubled.Ended(now, bonus[DoubleBonus].time, Buffs, BuffType.DOUBLE))
         {
-            isDouble = false;
             particles?.ReleaseDouble();
             Buffs?.UpdateBuff(BuffType.DOUBLE, 1f);
         }
-    }
-
-    private bool Expired(BuffType type, float elapsed, float duration)
-    {
-        Buffs?.UpdateBuff(type, elapsed / duration);
-        return elapsed > duration;
     }
 
     /// <summary>Damage to the boss (satellites pass theirs on too); at 0 the boss dies and the run moves on.</summary>
@@ -190,26 +184,11 @@ public sealed class BossCtrl : Component, IBossFight
     }
 
     // A second bonus of the same kind restarts its time.
-    public void Ice()
-    {
-        isIce = true;
-        iceTimeCount = Time.time;
-        Buffs?.CreateBuff(BuffType.ICE);
-    }
+    public void Ice() => ice.Begin(Time.time, Buffs, BuffType.ICE);
 
-    public void Mad()
-    {
-        isMad = true;
-        madTimeCount = Time.time;
-        Buffs?.CreateBuff(BuffType.MAD);
-    }
+    public void Mad() => mad.Begin(Time.time, Buffs, BuffType.MAD);
 
-    public void Double()
-    {
-        isDouble = true;
-        doubleTimeCount = Time.time;
-        Buffs?.CreateBuff(BuffType.DOUBLE);
-    }
+    public void Double() => doubled.Begin(Time.time, Buffs, BuffType.DOUBLE);
 
     public bool IsIce() => isIce;
 

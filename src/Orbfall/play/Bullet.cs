@@ -17,14 +17,30 @@ public sealed class Bullet : Component
 
     private float topY;
     private Emitter? tank;
+    private LaserBeam? beam;
+    private bool beamLooked;
 
     protected override void Start()
     {
-        speed = Tuning.F(DataCtrl.Instance.commonData.bulletSpeed);
+        speed = DataCtrl.Instance.common.bulletSpeed;
         topY = UtilsCtrl.Instance.screenEdge.height / 1.8f;
     }
 
     private Emitter? Tank => tank ??= World.Find("Character")?.GetComponent<Emitter>();
+
+    /// <summary>The beam this segment belongs to (tank 11), or null for a bullet or a beam that is one piece.</summary>
+    private LaserBeam? Beam
+    {
+        get
+        {
+            if (!beamLooked)
+            {
+                beamLooked = true;
+                beam = gameObject.layer == PlayLayers.Beam ? gameObject.GetComponentInParent<LaserBeam>() : null;
+            }
+            return beam;
+        }
+    }
 
     public void Init(float tPosX, Vector3 initPos, Vector3 scale)
     {
@@ -76,9 +92,19 @@ public sealed class Bullet : Component
         else if (layer == PlayLayers.Beam)
         {
             float now = Time.time;
-            if (now >= nextLightHurt)
+            var owner = Beam;
+            float next = owner?.nextLightHurt ?? nextLightHurt;
+            if (now >= next)
             {
-                nextLightHurt = now + car.parm8;
+                next = now + car.parm8;
+                if (owner != null)
+                {
+                    owner.nextLightHurt = next;
+                }
+                else
+                {
+                    nextLightHurt = next;
+                }
                 hurt = d.GetDps() * car.parm2;
             }
         }
@@ -90,6 +116,11 @@ public sealed class Bullet : Component
         var target = other.gameObject;
         var tag = target.tag;
         if (tag is not ("Enemy" or "ElecEnemy" or "Boss" or "Satellite"))
+        {
+            return;
+        }
+        // Segments of one beam share their contacts: a ball under two of them is hit once.
+        if (Beam is { } owner && !owner.Touch(other))
         {
             return;
         }
@@ -112,6 +143,14 @@ public sealed class Bullet : Component
         {
             transform.localScale = orignScale;
             gameObject.SetActive(false);
+        }
+    }
+
+    public override void OnTriggerStay(Collider other)
+    {
+        if (Beam is { } owner && other.gameObject.tag is "Enemy" or "ElecEnemy" or "Boss" or "Satellite")
+        {
+            owner.Stay(other);
         }
     }
 }

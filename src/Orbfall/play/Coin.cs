@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Physics;
+using Orbfall.Engine.Tweening;
 using Orbfall.Flow;
 
 namespace Orbfall.Play;
@@ -31,7 +32,7 @@ public sealed class Coin : Component
         time = Time.time;
         transform.position = coinData.initPos;
         coins = coinData.coin;
-        stayTime = Tuning.F(DataCtrl.Instance.commonData.coinsStayTime);
+        stayTime = DataCtrl.Instance.common.coinsStayTime;
         body ??= GetComponent<Rigidbody>();
         if (body != null)
         {
@@ -56,6 +57,13 @@ public sealed class Coin : Component
         if (!isCollected && Time.time - time > stayTime)
         {
             gameObject.SetActive(false);
+            return;
+        }
+        // Every tween is stopped at a boss's death and a revive; a coin whose flight was stopped would
+        // hang on the field for good with its value lost. It arrives at once instead.
+        if (isCollected && !transform.IsTweening())
+        {
+            OnArrived();
             return;
         }
         var e = transform.localEulerAngles;

@@ -14,6 +14,7 @@ public sealed class ElecEnemy : Component
     public bool isHide = true;
 
     private MyGame? game;
+    private int tickFrame = -1;
 
     private static readonly Vector3 Hidden = new(0.001f);
     private static readonly Vector3 Shown = new(0.3f);
@@ -73,15 +74,20 @@ public sealed class ElecEnemy : Component
 
     public override void OnTriggerStay(Collider other)
     {
-        if (!CanHurt)
+        // Only what the field can hurt counts: its own ball sits inside it every frame, and letting
+        // that contact take the clock kept the damage from ever repeating on the others.
+        if (!CanHurt || other.gameObject.tag is not ("Enemy" or "Boss" or "Satellite"))
         {
             return;
         }
         var d = DataCtrl.Instance;
         float now = Time.time;
-        if (now - collisionTime >= d.carLists[d.selectedTank].parm8)
+        int frame = Time.frameCount;
+        // Every target inside when the clock comes round is hurt in that frame, not only the first reported.
+        if (frame == tickFrame || now - collisionTime >= d.carLists[d.selectedTank].parm8)
         {
             collisionTime = now;
+            tickFrame = frame;
             Hurt(other.gameObject);
         }
     }

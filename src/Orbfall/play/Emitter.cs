@@ -43,7 +43,7 @@ public sealed partial class Emitter : Component
     {
         var d = DataCtrl.Instance;
         ShowTankModel(d.selectedTank, false);
-        speed = Tuning.F(d.commonData.emitterMoveSpeed);
+        speed = d.common.emitterMoveSpeed;
         SetCameraFxActive(false);
     }
 
@@ -70,51 +70,8 @@ public sealed partial class Emitter : Component
         bulletInit = true;
         var d = DataCtrl.Instance;
         fireSpeed = d.GetCurrFireSpeed();
-        BuildFirePattern(fireSpeed, d.commonData.fsMax, bulletDis, out emits, bulletOffsetX);
+        FirePattern.Build(fireSpeed, d.common.fsMax, bulletDis, out emits, bulletOffsetX);
         fsTime = emits.Length > 0 ? 1f / emits.Length : float.MaxValue;
-    }
-
-    /// <summary>
-    /// Deals a bullets per second into min(a, m) volleys: one each, then the extra shots to the even
-    /// slots below m, then the odd ones, round and round. Each volley's bullets sit in a row centred
-    /// on the muzzle, spacing apart.
-    /// </summary>
-    public static void BuildFirePattern(int a, int m, float spacing, out int[] emits, List<float[]> offsets)
-    {
-        int n = Math.Max(0, Math.Min(a, m));
-        emits = new int[n];
-        offsets.Clear();
-        if (n == 0)
-        {
-            return;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            emits[i] = 1;
-        }
-        var order = new List<int>(n);
-        for (int s = 0; s < n; s += 2)
-        {
-            order.Add(s);
-        }
-        for (int s = 1; s < n; s += 2)
-        {
-            order.Add(s);
-        }
-        for (int extra = 0; extra < a - n; extra++)
-        {
-            emits[order[extra % order.Count]]++;
-        }
-        for (int j = 0; j < n; j++)
-        {
-            int k = emits[j];
-            var row = new float[k];
-            for (int i = 0; i < k; i++)
-            {
-                row[i] = (spacing * (k - 1) * 0.5f) - (i * spacing);
-            }
-            offsets.Add(row);
-        }
     }
 
     protected override void Update()
@@ -248,7 +205,7 @@ public sealed partial class Emitter : Component
 
     public void SetSpeedScale(float scale) => speed *= scale;
 
-    public void ResetSpeedScale() => speed = Tuning.F(DataCtrl.Instance.commonData.emitterMoveSpeed);
+    public void ResetSpeedScale() => speed = DataCtrl.Instance.common.emitterMoveSpeed;
 
     public GameObject? GetSelectedTank()
     {

@@ -134,7 +134,7 @@ public sealed class Enemy : Component
             return;
         }
         var d = DataCtrl.Instance;
-        int band = ColourBand(shown, d.GetDps() * Tuning.F(d.commonData.normalDpsRate));
+        int band = ColourBand(shown, d.GetDps() * d.common.normalDpsRate);
         var c = enemyColors[band];
         if (sprite != null)
         {
@@ -275,7 +275,7 @@ public sealed class Enemy : Component
         {
             g?.SetEnemyKilled(false, eData.size);
         }
-        d.brokenBalls += 1;
+        d.brokenBalls = Saturating.Add(d.brokenBalls, 1);
 
         if (eData.size >= 1)
         {
@@ -326,7 +326,7 @@ public sealed class Enemy : Component
                 c *= 2f;
             }
         }
-        bool extra = Random.Range(0f, 100f) / 100f < Tuning.F(d.commonData.coinsBaojiRate);
+        bool extra = Random.Range(0f, 100f) / 100f < d.common.coinsBaojiRate;
         g?.createCoins(c, pos, extra, eData.isPropEnemy);
         particles?.SetCoinsExtra(extra);
         ShowParticle(pos, 2);
@@ -374,7 +374,7 @@ public sealed class Enemy : Component
         isIced = false;
         if (body != null)
         {
-            body.velocity = new Vector3(eData.hSpeed.X, MyGame.SplitThrow(transform.position.Y), 0);
+            body.velocity = new Vector3(eData.hSpeed.X, BallSplit.Throw(transform.position.Y), 0);
         }
     }
 

@@ -107,7 +107,7 @@ public sealed class MyGame : Component
         var d = Data;
         if (d.currentMode == 0)
         {
-            enemyInterval = Tuning.F(d.commonData.enemyInterval);
+            enemyInterval = d.common.enemyInterval;
         }
         else if (d.currentMode == 1)
         {
@@ -224,7 +224,7 @@ public sealed class MyGame : Component
         var d = Data;
         var rnd = Random;
         var utils = UtilsCtrl.Instance;
-        var common = d.commonData;
+        var common = d.common;
         var car = d.carLists[d.selectedTank];
         bool isPropEnemy = false;
         bool isElecEnemy = false;
@@ -249,7 +249,7 @@ public sealed class MyGame : Component
 
         float now = Time.time;
         if (enemyNumAmount >= d.GetTotalEnemyNumLimit() || enemyAmount >= d.GetMaxActiveLimit()
-            || (now - enemyPeriod < Tuning.F(common.enemyPeriod) && enemyNumAmount > 5)
+            || (now - enemyPeriod < common.enemyPeriod && enemyNumAmount > 5)
             || (d.currentMode == 0 && Ui?.IsReachLvAmount() == true))
         {
             return;
@@ -258,13 +258,13 @@ public sealed class MyGame : Component
         bool isBounce = utils.IsBounce();
         float sign = rnd.Range(-10, 10) < 0 ? -1f : 1f;
         var edge = utils.screenEdge;
-        float h = rnd.Range(Tuning.F(common.initHeight[0]), Tuning.F(common.initHeight[1]));
+        float h = rnd.Range(common.initHeight[0], common.initHeight[1]);
         var initPos = new Vector3(sign * edge.width * 0.5f, h * edge.height * 0.5f, edge.gamePosZ);
         int size = utils.GetEnemySize(isPropEnemy, isElecEnemy);
         float num = utils.GetEnemyNum(enemyTotal, isBounce, size, -1, -1, isPropEnemy, isElecEnemy);
-        float moveDis = rnd.Range(Tuning.F(common.moveDis[0]), Tuning.F(common.moveDis[1])) * edge.width;
-        float a = rnd.Range(Tuning.F(common.initAngularVelocityY[0]), Tuning.F(common.initAngularVelocityY[1]));
-        float vx = Tuning.F(common.initVelocityX);
+        float moveDis = rnd.Range(common.moveDis[0], common.moveDis[1]) * edge.width;
+        float a = rnd.Range(common.initAngularVelocityY[0], common.initAngularVelocityY[1]);
+        float vx = common.initVelocityX;
         int bounceTimes = size >= 0 && size < d.bounceBalls.Count ? d.bounceBalls[size].times : 0;
 
         enemyTotal += 1;
@@ -313,15 +313,15 @@ public sealed class MyGame : Component
         var d = Data;
         var rnd = Random;
         var utils = UtilsCtrl.Instance;
-        var common = d.commonData;
+        var common = d.common;
         var edge = utils.screenEdge;
         bossEnemyDirection = -bossEnemyDirection;
         float dir = bossEnemyDirection;
-        float a = rnd.Range(Tuning.F(common.initAngularVelocityY[0]), Tuning.F(common.initAngularVelocityY[1]));
+        float a = rnd.Range(common.initAngularVelocityY[0], common.initAngularVelocityY[1]);
         var data = new EnemyData
         {
             rSpeed = new Vector3(0, dir * a, 0),
-            hSpeed = new Vector3(-dir * Tuning.F(common.initVelocityX), 0, 0),
+            hSpeed = new Vector3(-dir * common.initVelocityX, 0, 0),
             moveDis = edge.width * 0.2f,
             isBossEnemy = true,
             isBounce = false,
@@ -364,12 +364,12 @@ public sealed class MyGame : Component
 
     public void splitEnemy(Vector3 pos, float num, int size, bool isBossEnemy, bool isBounceBall)
     {
-        var common = Data.commonData;
-        float a = Random.Range(Tuning.F(common.initAngularVelocityY[0]), Tuning.F(common.initAngularVelocityY[1]));
-        float v = Tuning.F(common.initVelocityX);
-        float u = SplitThrow(pos.Y);
+        var common = Data.common;
+        float a = Random.Range(common.initAngularVelocityY[0], common.initAngularVelocityY[1]);
+        float v = common.initVelocityX;
+        float u = BallSplit.Throw(pos.Y);
         int childSize = size - 1;
-        float childNum = MathF.Ceiling(num * 0.5f);
+        float childNum = BallSplit.ChildNumber(num);
         var pool = EnemysPool.Instance;
         if (pool == null)
         {
@@ -406,22 +406,19 @@ public sealed class MyGame : Component
         }
     }
 
-    /// <summary>Upward speed of a burst's children: the lower the burst, the harder they are thrown.</summary>
-    public static float SplitThrow(float y) => y >= 0 ? 0.5f : 0.7f - y;
-
     public void createCoins(float num, Vector3 pos, bool extra, bool isPropEnemy)
     {
         var d = Data;
         float coins = d.GetCoins(num);
         if (extra)
         {
-            coins *= Tuning.F(d.commonData.coinsExtraRate);
+            coins *= d.common.coinsExtraRate;
         }
         int count = (int)MathF.Ceiling(coins);
         var pool = CoinsPool.Instance;
         if (pool != null)
         {
-            int piles = CoinPiles(count, pileKinds, pileValues);
+            int piles = CoinPiles.Split(count, pileKinds, pileValues);
             for (int i = 0; i < piles; i++)
             {
                 var coin = pool.GetPooledObject(pileKinds[i]);
@@ -478,36 +475,6 @@ public sealed class MyGame : Component
     // PERF: the pile of one drop is built into these, never a new list.
     private readonly int[] pileKinds = new int[16];
     private readonly int[] pileValues = new int[16];
-
-    /// <summary>
-    /// Splits a drop worth count coins into (kind, value) piles: up to five small coins of 1, else
-    /// a large coin, two middle and two small ones of 40, 20, 20, 10 and 10 percent, rounded up.
-    /// Returns the number of piles written.
-    /// </summary>
-    public static int CoinPiles(int count, int[] kinds, int[] values)
-    {
-        if (count <= 5)
-        {
-            int n = Math.Max(0, count);
-            for (int i = 0; i < n; i++)
-            {
-                kinds[i] = 0;
-                values[i] = 1;
-            }
-            return n;
-        }
-        kinds[0] = 2;
-        values[0] = (int)Math.Ceiling(count * 0.4);
-        kinds[1] = 1;
-        values[1] = (int)Math.Ceiling(count * 0.2);
-        kinds[2] = 1;
-        values[2] = values[1];
-        kinds[3] = 0;
-        values[3] = (int)Math.Ceiling(count * 0.1);
-        kinds[4] = 0;
-        values[4] = values[3];
-        return 5;
-    }
 
     public void SetEnemyNumKilled(float killedNum, bool isClear)
     {

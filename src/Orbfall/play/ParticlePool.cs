@@ -31,8 +31,8 @@ public sealed class ParticlePool : Component
     public int currentIndex;
     public List<GameObject> particleObjects = new();
 
-    /// <summary>Copies made after the pools were filled, over the process (run reports).</summary>
-    public static int growths;
+    /// <summary>Copies made after the pools were filled (tests).</summary>
+    public int growths;
 
     // PERF: the "Particle System" child of each copy, found once when the copy is made.
     private readonly List<Transform?>[] systemChildren = [new(), new(), new(), new(), new()];

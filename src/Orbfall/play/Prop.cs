@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine;
@@ -48,7 +47,7 @@ public sealed class Prop : Component
         if (float.IsNaN(stayTime))
         {
             // The coins' stay time, read once: it is a text in the tuning record.
-            stayTime = float.Parse(DataCtrl.Instance.commonData.coinsStayTime, NumberStyles.Float, CultureInfo.InvariantCulture);
+            stayTime = DataCtrl.Instance.common.coinsStayTime;
         }
         if (Time.time - time > stayTime)
         {

@@ -12,14 +12,19 @@ public sealed class PropObject : Component
     private const int DoubleRow = 4;
     private const int ShieldRow = 5;
 
-    public bool isIce;
-    public float iceTimeCount;
-    public bool isMad;
-    public float madTimeCount;
-    public bool isDouble;
-    public float doubleTimeCount;
-    public bool isShield;
-    public float shieldTimeCount;
+    public BuffTimer ice;
+    public BuffTimer mad;
+    public BuffTimer doubled;
+    public BuffTimer shield;
+
+    public bool isIce => ice.active;
+    public float iceTimeCount => ice.startTime;
+    public bool isMad => mad.active;
+    public float madTimeCount => mad.startTime;
+    public bool isDouble => doubled.active;
+    public float doubleTimeCount => doubled.startTime;
+    public bool isShield => shield.active;
+    public float shieldTimeCount => shield.startTime;
 
     private BuffObject? buffs;
     private Emitter? emitter;
@@ -29,33 +34,13 @@ public sealed class PropObject : Component
     private Emitter? Tank => emitter ??= World.Find("Character")?.GetComponent<Emitter>();
 
     // A pickup of a kind already running restarts its time from now.
-    public void Ice()
-    {
-        isIce = true;
-        iceTimeCount = Time.time;
-        Buffs?.CreateBuff(BuffType.ICE);
-    }
+    public void Ice() => ice.Begin(Time.time, Buffs, BuffType.ICE);
 
-    public void Mad()
-    {
-        isMad = true;
-        madTimeCount = Time.time;
-        Buffs?.CreateBuff(BuffType.MAD);
-    }
+    public void Mad() => mad.Begin(Time.time, Buffs, BuffType.MAD);
 
-    public void Double()
-    {
-        isDouble = true;
-        doubleTimeCount = Time.time;
-        Buffs?.CreateBuff(BuffType.DOUBLE);
-    }
+    public void Double() => doubled.Begin(Time.time, Buffs, BuffType.DOUBLE);
 
-    public void Shield()
-    {
-        isShield = true;
-        shieldTimeCount = Time.time;
-        Buffs?.CreateBuff(BuffType.PLAYERSHIELD);
-    }
+    public void Shield() => shield.Begin(Time.time, Buffs, BuffType.PLAYERSHIELD);
 
     public bool IsIce() => isIce;
 
@@ -74,16 +59,14 @@ public sealed class PropObject : Component
         float now = Time.time;
         var rows = DataCtrl.Instance.endlessProps;
         var particles = ParticlePool.particlePoolInstance;
-        if (isIce && Expired(BuffType.ICE, now - iceTimeCount, rows[IceRow].parm1))
+        if (ice.active && ice.Ended(now, rows[IceRow].parm1, Buffs, BuffType.ICE))
         {
-            isIce = false;
             EnemysPool.Instance?.releaseIce();
             particles?.ReleaseIce();
             Buffs?.UpdateBuff(BuffType.ICE, 1f);
         }
-        if (isMad && Expired(BuffType.MAD, now - madTimeCount, rows[MadRow].parm1))
+        if (mad.active && mad.Ended(now, rows[MadRow].parm1, Buffs, BuffType.MAD))
         {
-            isMad = false;
             // The tank's own mad skill shares the overlay and hides it when it ends.
             if (Tank?.IsMadStatus() != true)
             {
@@ -91,25 +74,16 @@ public sealed class PropObject : Component
             }
             Buffs?.UpdateBuff(BuffType.MAD, 1f);
         }
-        if (isDouble && Expired(BuffType.DOUBLE, now - doubleTimeCount, rows[DoubleRow].parm1))
+        if (doubled.active && doubled.Ended(now, rows[DoubleRow].parm1, Buffs, BuffType.DOUBLE))
         {
-            isDouble = false;
             particles?.ReleaseDouble();
             Buffs?.UpdateBuff(BuffType.DOUBLE, 1f);
         }
-        if (isShield && Expired(BuffType.PLAYERSHIELD, now - shieldTimeCount, rows[ShieldRow].parm1))
+        if (shield.active && shield.Ended(now, rows[ShieldRow].parm1, Buffs, BuffType.PLAYERSHIELD))
         {
             // The tank's immunity ends by its own timer of the same length.
-            isShield = false;
             particles?.ReleaseShield();
             Buffs?.UpdateBuff(BuffType.PLAYERSHIELD, 1f);
         }
-    }
-
-    /// <summary>Drains the icon by the elapsed share; true once the duration has passed.</summary>
-    private bool Expired(BuffType type, float elapsed, float duration)
-    {
-        Buffs?.UpdateBuff(type, elapsed / duration);
-        return elapsed > duration;
     }
 }

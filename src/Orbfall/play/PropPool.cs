@@ -21,8 +21,8 @@ public sealed class PropPool : Component
     public int currentIndex;
     public List<GameObject> propObjects = new();
 
-    /// <summary>Copies made after the pools were filled, over the process (run reports).</summary>
-    public static int growths;
+    /// <summary>Copies made after the pools were filled (tests).</summary>
+    public int growths;
 
     protected override void Awake()
     {

@@ -137,7 +137,7 @@ public sealed partial class UtilsCtrl : Component
         var d = Data;
         if (d.currentMode == 0)
         {
-            var rates = d.commonData.enemyRate;
+            var rates = d.common.enemyRate;
             for (int v = 1; v <= 3 && v - 1 < rates.Length; v++)
             {
                 for (int k = 0; k < rates[v - 1]; k++)
@@ -185,7 +185,7 @@ public sealed partial class UtilsCtrl : Component
         var d = Data;
         var rnd = Random;
         float dps = d.GetDps();
-        var common = d.commonData;
+        var common = d.common;
         if (isPropEnemy || isElecEnemy)
         {
             var car = d.carLists[d.selectedTank];
@@ -201,20 +201,20 @@ public sealed partial class UtilsCtrl : Component
             var bonus = d.bonusBalls[enemyId];
             return rnd.Range(dps * bonus.lowRate, dps * bonus.highRate);
         }
-        float normal = Tuning.F(common.normalDpsRate);
+        float normal = common.normalDpsRate;
         if (d.currentMode == 0)
         {
             var dyn = Dyn;
             if (enemyTotal < common.initLowDpsBallCount && !isInitedBalls)
             {
-                return rnd.Range(1f, dps * Tuning.F(common.initDpsRate)) * (dyn?.GetNomalEnemyNumRate() ?? 1f);
+                return rnd.Range(1f, dps * common.initDpsRate) * (dyn?.GetNomalEnemyNumRate() ?? 1f);
             }
             isInitedBalls = true;
             float hardRate = dyn?.GetHardRate() ?? d.stageLists[d.currentStage].hardRate;
             float dynamicRate = d.dynamicRate;
             int r = rnd.Range(0, 100);
             float num = r / 100f < hardRate
-                ? rnd.Range(dps * normal, dps * Tuning.F(common.hardDpsRate) * dynamicRate)
+                ? rnd.Range(dps * normal, dps * common.hardDpsRate * dynamicRate)
                 : rnd.Range(1f, dps * normal * dynamicRate);
             return num * (dyn?.GetNomalEnemyNumRate() ?? 1f);
         }
@@ -230,7 +230,7 @@ public sealed partial class UtilsCtrl : Component
                 }
                 int r = rnd.Range(0, 100);
                 return r / 100f < row.maxNumRate
-                    ? rnd.Range(dps * normal, dps * Tuning.F(common.hardDpsRate))
+                    ? rnd.Range(dps * normal, dps * common.hardDpsRate)
                     : rnd.Range(1f, dps * normal);
             }
         }

@@ -16,9 +16,12 @@ internal static class BootScene
         // Services that outlive every game screen.
         var services = new GameObject("SdkCtrl", world);
         services.SetActive(false);
-        services.AddComponent<SdkCtrl>();
+        // The dispatcher comes first: the time reply and the video notifications reach the boot through it.
+        services.AddComponent<MainThreadCall>();
+        var sdk = services.AddComponent<SdkCtrl>();
         services.AddComponent<GACtrl>();
         services.AddComponent<AFCtrl>();
+        services.AddComponent<VideoReel>();
         world.DontDestroyOnLoad(services);
 
         var cam = new GameObject("Main Camera", world);
@@ -29,6 +32,9 @@ internal static class BootScene
         canvas.AddComponent<Canvas>();
         canvas.AddComponent(new RectTransform()).Stretch();
         UiBuild.Img(canvas, "Logo", "logo", new Vector2(0, -60), new Vector2(456, 156));
+        sdk.welcome = UiBuild.Txt(canvas, "Welcome", "", new Vector2(0, 90), new Vector2(640, 60), 34);
+        sdk.notice = UiBuild.Txt(canvas, "Notice", "", new Vector2(0, 160), new Vector2(500, 80), 20, new Rgba(255, 200, 120, 255), bold: false);
+        sdk.notice.wrap = true;
 
         var boot = new GameObject("Boot", world);
         boot.SetActive(false);

@@ -141,6 +141,7 @@ internal sealed partial class GameScene
         for (int b = 0; b < 2; b++)
         {
             var beam = Child(light, "Beam" + b);
+            beam.AddComponent<LaserBeam>();
             var look = Child(beam, "Look", new Vector3(0, BeamLength * 0.5f, 0));
             Sprite(look, "bullet/laser", new Vector2(0.05f, BeamLength), TankOrder - 2, new Rgba(160, 240, 255, 230));
             float step = BeamLength / BeamSegments;

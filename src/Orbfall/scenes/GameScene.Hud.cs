@@ -72,7 +72,7 @@ internal sealed partial class GameScene
         ui.gameStars = Txt(stars, "Amount", "0", new Vector2(22, 0), new Vector2(120, 36), 24f, Soft, align: TextAlign.Left);
         ui.gameStars.text = Data.starsAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // Stars are won only in matches: until the match mode opens the balance is 0 and only clutters the HUD.
-        stars.SetActive(Data.currentStage + 1 >= Data.commonData.matchModeOpenLV);
+        stars.SetActive(Data.currentStage + 1 >= Data.common.matchModeOpenLV);
 
         var pauseBtn = Btn(hud, "Pause", "ui/pause", new Vector2(46, 46), new Vector2(58, 58), TopLeft);
         pauseBtn.gameObject.SetActive(false);

@@ -8,6 +8,7 @@ using Orbfall.Flow;
 using Orbfall.Modes;
 using Orbfall.Play;
 using Orbfall.Screens;
+using Orbfall.Services;
 using Orbfall.Widgets;
 using static Orbfall.Scenes.UiBuild;
 
@@ -34,6 +35,9 @@ internal sealed partial class GameScene
         ui.logo = logo;
         ui.startShoot = Txt(menu, "StartShoot", "", PromptPos, new Vector2(480, 50), 34f);
         BuildModePanel(menu);
+        var ranking = Btn(menu, "BtnRanking", "ui/button/blue", new Vector2(46, 132), new Vector2(64, 64), TopLeft);
+        Img(ranking.gameObject, "Icon", "icon/trophy", Vector2.Zero, new Vector2(44, 44));
+        ranking.gameObject.AddComponent<RankingButton>();
 
         BuildBuffBar(startObject);
         BuildOverPanel(startObject);

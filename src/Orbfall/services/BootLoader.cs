@@ -6,15 +6,23 @@ using Orbfall.Scenes;
 
 namespace Orbfall.Services;
 
-/// <summary>Loads the tables and the saved progress once, applies the launch settings, and opens the game screen.</summary>
+/// <summary>Applies the launch settings once the boot controller has loaded the data; the boot controller opens the game screen.</summary>
 public sealed class BootLoader : Component
 {
     protected override void Start()
     {
         var d = DataCtrl.Instance;
-        d.InitData();
+        try
+        {
+            d.InitData();
+        }
+        catch (DataLoadException e)
+        {
+            // No screen can run on tables that did not load: stop here and let the host show why.
+            World.Halt(e.Message, e);
+            return;
+        }
         ApplyTank(d, World.App.GetSetting("tank"));
-        World.Scenes.LoadScene(GameSetup.GameScene);
     }
 
     /// <summary>--tank N plays tank N for this process only; the garage's saved choice is left alone.</summary>

@@ -4,11 +4,21 @@ using Orbfall.Engine.Logging;
 
 namespace Orbfall.Services;
 
-// PLACEHOLDER until analytics exist: each event is written to the log as it would be sent.
-/// <summary>Analytics events.</summary>
+/// <summary>
+/// Turns game moments into analytics events. Fire-and-forget: each call queues one event for the
+/// background sender and returns at once.
+/// </summary>
 public sealed class GACtrl : Component
 {
+    public const string StatusStart = "start";
+    public const string StatusComplete = "complete";
+    public const string StatusFail = "fail";
+
     public static GACtrl? Instance => World.CurrentOrNull?.Registry.Get<GACtrl>();
+
+    public static GACtrl? sInstance => Instance;
+
+    private AnalyticsQueue? queue;
 
     protected override void Awake() => World.Registry.Set(this);
 
@@ -17,32 +27,51 @@ public sealed class GACtrl : Component
         World.Registry.Remove(this);
     }
 
-    public void LogStageProgressionEventStart(int stage) => Progression("Start", Stage(stage), "Level_Progress");
+    protected override void Start() => Queue().Start();
 
-    public void LogStageProgressionEventComplete(int stage, int score) =>
-        Progression("Complete", Stage(stage), "Level_Progress", score.ToString(CultureInfo.InvariantCulture));
+    /// <summary>The world's analytics queue, made on first use.</summary>
+    private AnalyticsQueue Queue()
+    {
+        if (queue != null)
+        {
+            return queue;
+        }
+        var hub = ServiceHub.For(World);
+        hub.analytics ??= new AnalyticsQueue(() => hub.gameServices, static () => VornGameManager.CurrentSession, GameLog.Shared);
+        return queue = hub.analytics;
+    }
 
-    // PLACEHOLDER: the three events of the end-of-run screens and the drop panel, as the analytics queue will name them.
-    public void LogStageProgressionEventFail(int stage) => Progression("Fail", Stage(stage), "Level_Progress");
+    public void LogStageProgressionEventStart(int stage) => Progression(StatusStart, Stage(stage), "Level_Progress");
 
-    public void LogSceneProgressionEventStart(int sceneId) =>
-        Progression("Start", "SceneUnlocked", "scene_" + sceneId.ToString(CultureInfo.InvariantCulture));
+    public void LogStageProgressionEventComplete(int stage, int score) => Progression(StatusComplete, Stage(stage), "Level_Progress", score);
 
-    public void LogCarProgressionEventStart(int carId) =>
-        Progression("Start", "CarUnlocked", "car_" + carId.ToString(CultureInfo.InvariantCulture));
+    public void LogStageProgressionEventFail(int stage) => Progression(StatusFail, Stage(stage), "Level_Progress");
 
-    public void LogModeProgressionEventStart(string mode) => Progression("Start", "ModePlayed", mode);
+    public void LogAdsProgressionEventStart(string adsType) => Progression(StatusStart, "VideoAds", adsType);
 
-    public void LogCarUsedProgressionEventStart(int carId) =>
-        Progression("Start", "CarUsed", "car_" + carId.ToString(CultureInfo.InvariantCulture));
+    public void LogAdsProgressionEventComplete(string adsType) => Progression(StatusComplete, "VideoAds", adsType);
 
-    public void LogSceneUsedProgressionEventStart(int sceneId) =>
-        Progression("Start", "SceneUsed", "scene_" + sceneId.ToString(CultureInfo.InvariantCulture));
+    public void LogAdsProgressionEventFail(string adsType) => Progression(StatusFail, "VideoAds", adsType);
 
-    private static string Stage(int stage) => "Stage_" + stage.ToString(CultureInfo.InvariantCulture);
+    public void LogModeProgressionEventStart(string mode) => Progression(StatusStart, "ModePlayed", mode);
 
-    private static void Progression(string status, string first, string second, string? score = null) =>
-        GameLog.Shared.Info(score == null
-            ? $"Analytics progression {status}: {first}, {second}"
-            : $"Analytics progression {status}: {first}, {second}, score {score}");
+    public void LogCarProgressionEventStart(int carId) => Progression(StatusStart, "CarUnlocked", "car_" + Num(carId));
+
+    public void LogSceneProgressionEventStart(int sceneId) => Progression(StatusStart, "SceneUnlocked", "scene_" + Num(sceneId));
+
+    public void LogCarUsedProgressionEventStart(int carId) => Progression(StatusStart, "CarUsed", "car_" + Num(carId));
+
+    public void LogSceneUsedProgressionEventStart(int sceneId) => Progression(StatusStart, "SceneUsed", "scene_" + Num(sceneId));
+
+    public void LogUpgradeDesignEventStart(string upgradeType, int level) =>
+        Queue().Add(new AnalyticsEvent(AnalyticsEvent.Design, null, null, null, null, "UpgradeLevel:" + upgradeType, level, Now()));
+
+    private static string Stage(int stage) => "Stage_" + Num(stage);
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static long Now() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+    private void Progression(string status, string first, string second, int? score = null) =>
+        Queue().Add(new AnalyticsEvent(AnalyticsEvent.Progression, status, first, second, score, null, null, Now()));
 }

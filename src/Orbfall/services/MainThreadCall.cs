@@ -4,21 +4,32 @@ namespace Orbfall.Services;
 
 /// <summary>
 /// The main-thread dispatcher: actions queued from any thread run on the main thread at the next
-/// frame, in the order queued; delayed calls wait for the scaled clock.
+/// frame, in the order queued; delayed calls wait for the scaled clock. The queues belong to the
+/// world of the dispatcher (<see cref="MainThreadQueue"/>); the static calls reach the queue of the
+/// dispatcher that started last.
 /// </summary>
 public sealed class MainThreadCall : Component
 {
-    private static readonly object locker = new();
-    private static readonly object walocker = new();
-    private static readonly List<Action?> aList = new();
-    private static int count;
-    private static readonly List<WaitCall> waList = new();
-    private static int waCount;
+    private static MainThreadQueue? current;
 
-    // Read by the delayed-call path, which may run on any thread; the frame updates it.
-    private static float clock;
+    private MainThreadQueue queue = null!;
 
     public static int MainThreadID { get; private set; } = -1;
+
+    /// <summary>The queue the static calls feed (one made on demand until a dispatcher starts).</summary>
+    public static MainThreadQueue Queue
+    {
+        get
+        {
+            var q = Volatile.Read(ref current);
+            if (q != null)
+            {
+                return q;
+            }
+            Interlocked.CompareExchange(ref current, new MainThreadQueue(), null);
+            return current!;
+        }
+    }
 
     // The dispatcher runs before every other component.
     public override int ExecutionOrder => int.MinValue;
@@ -26,7 +37,22 @@ public sealed class MainThreadCall : Component
     protected override void Awake()
     {
         MainThreadID = Environment.CurrentManagedThreadId;
-        Volatile.Write(ref clock, Time.time);
+        queue = World.Registry.Get<MainThreadQueue>() ?? Adopt(World);
+        Volatile.Write(ref current, queue);
+        queue.SetClock(Time.time);
+    }
+
+    /// <summary>
+    /// The world's first dispatcher takes the queue that callers filled before any dispatcher
+    /// existed, unless another world already runs it; then the world starts with a fresh one.
+    /// </summary>
+    private static MainThreadQueue Adopt(World world)
+    {
+        var waiting = Volatile.Read(ref current);
+        var q = waiting != null && waiting.owner == null ? waiting : new MainThreadQueue();
+        q.owner = world;
+        world.Registry.Set(q);
+        return q;
     }
 
     public static void SafeCallback(Action? a) => AddCall(a);
@@ -41,68 +67,17 @@ public sealed class MainThreadCall : Component
     public static void SafeCallback<T1, T2, T3, T4>(Action<T1, T2, T3, T4>? a, T1 p1, T2 p2, T3 p3, T4 p4) =>
         AddCall(a == null ? null : () => a(p1, p2, p3, p4));
 
-    public static void SafeWaitCallback(Action? a, float waittime)
-    {
-        lock (walocker)
-        {
-            waList.Add(new WaitCall { time = Volatile.Read(ref clock) + waittime, a = a });
-            waCount++;
-        }
-    }
+    public static void SafeWaitCallback(Action? a, float waittime) => Queue.AddWait(a, waittime);
 
-    public static void AddCall(Action? a)
-    {
-        lock (locker)
-        {
-            aList.Add(a);
-            count++;
-        }
-    }
+    public static void AddCall(Action? a) => Queue.Add(a);
 
     /// <summary>Calls waiting for the next frame (tests and reports).</summary>
-    public static int PendingCount
-    {
-        get
-        {
-            lock (locker)
-            {
-                return count;
-            }
-        }
-    }
+    public static int PendingCount => Queue.PendingCount;
 
     protected override void Update()
     {
-        float now = Time.time;
-        Volatile.Write(ref clock, now);
-        if (Volatile.Read(ref count) != 0)
-        {
-            lock (locker)
-            {
-                for (int i = 0; i < aList.Count; i++)
-                {
-                    aList[i]?.Invoke();
-                }
-                aList.Clear();
-                count = 0;
-            }
-        }
-        lock (walocker)
-        {
-            for (int i = waList.Count - 1; i >= 0; i--)
-            {
-                if (i >= waList.Count)
-                {
-                    continue; // an action above removed entries
-                }
-                var w = waList[i];
-                if (w.time < now)
-                {
-                    waList.RemoveAt(i);
-                    waCount--;
-                    w.a?.Invoke();
-                }
-            }
-        }
+        // Lockstep runs take the replies of service calls made last frame before the queue is run.
+        ServiceCalls.AwaitPending(queue);
+        queue.RunFrame(World, Time.time);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine.App;
@@ -59,9 +58,10 @@ public sealed partial class AutoPlayer : Component
         game = World.Find("ScriptsMgr")?.GetComponent<MyGame>();
         tank = World.Find("Character")?.GetComponent<Emitter>();
         bosses = World.Find("BossObject")?.GetComponent<BossCtrl>();
-        if (float.TryParse(DataCtrl.Instance.commonData.bulletSpeed, NumberStyles.Float, CultureInfo.InvariantCulture, out float perFrame))
+        var d = DataCtrl.Instance;
+        if (d.inited)
         {
-            bulletPerStep = perFrame * GameTime.FramesPerSecond * Step;
+            bulletPerStep = d.common.bulletSpeed * GameTime.FramesPerSecond * Step;
         }
         // A finger still down from the last screen is lifted first.
         if (Input.pointerHeld)

@@ -94,6 +94,27 @@ public sealed partial class GameLogTests : IDisposable
         Assert.Equal("[Warning] second", lines[2]);
     }
 
+    [Fact]
+    public void TwoWritersOfOneLogFileNeverWriteOverEachOthersLines()
+    {
+        // Each log keeps its own handle, as a second process would.
+        var file = Path.Combine(folder.path, "orbfall.log");
+        using var first = new GameLog(writeToConsole: false);
+        using var second = new GameLog(writeToConsole: false);
+        Assert.True(first.AddFile(file, out _));
+        Assert.True(second.AddFile(file, out _));
+        for (int i = 0; i < 20; i++)
+        {
+            first.Info("first " + i);
+            second.Info("second " + i);
+        }
+
+        var lines = File.ReadAllLines(file);
+        Assert.Equal(40, lines.Length);
+        Assert.Equal(20, lines.Count(l => l.Contains("[Info] first ", StringComparison.Ordinal)));
+        Assert.EndsWith("[Info] second 19", lines[^1], StringComparison.Ordinal);
+    }
+
     public void Dispose() => folder.Dispose();
 
     [GeneratedRegex(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} \[(Info|Warning|Error)\] ")]

@@ -94,26 +94,125 @@ public sealed class SqliteRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void AHealthySaveIsNeverMovedAside()
+    public void AJournalLeftByAKilledSessionIsReplayedWithoutAWord()
+    {
+        var file = folder.File("save.db");
+        var crashed = folder.File("crashed.db");
+        using (var store = SqliteKeyValueStore.OpenOrRecover(file, log.log))
+        {
+            store.SetInt("bestScore", 1);
+            store.SetInt("bestScore", 2);
+            // What a kill leaves on disk: the file and its -wal, with the commits only in the -wal.
+            File.Copy(file, crashed);
+            File.Copy(file + "-wal", crashed + "-wal");
+        }
+        Assert.True(new FileInfo(crashed + "-wal").Length > 0);
+
+        using var reopened = SqliteKeyValueStore.OpenOrRecover(crashed, log.log);
+        Assert.Equal(2, reopened.GetInt("bestScore"));
+        Assert.Empty(log.lines);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.path, "*.corrupt-*"));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.path, "*.foreign-wal-*"));
+    }
+
+    [Fact]
+    public void AJournalThatWasNotWrittenOnTopOfTheSaveIsSetAsideNotReplayed()
+    {
+        // A backup copied back over the save while the newer session's -wal is still beside it.
+        var file = folder.File("save.db");
+        var backup = folder.File("backup.db");
+        var newerWal = folder.File("newer.db-wal");
+        using (var store = SqliteKeyValueStore.OpenOrRecover(file, log.log))
+        {
+            store.SetInt("coinsAmount", 100);
+        }
+        File.Copy(file, backup);
+        using (var store = SqliteKeyValueStore.OpenOrRecover(file, log.log))
+        {
+            store.SetInt("coinsAmount", 5);
+            File.Copy(file + "-wal", newerWal);
+        }
+        File.Copy(backup, file, overwrite: true);
+        File.Copy(newerWal, file + "-wal");
+
+        using (var restored = SqliteKeyValueStore.OpenOrRecover(file, log.log, () => Now))
+        {
+            Assert.Equal(100, restored.GetInt("coinsAmount"));
+        }
+        var warning = Assert.Single(log.lines);
+        Assert.Contains("was moved to " + file + ".foreign-wal-" + Stamp, warning, StringComparison.Ordinal);
+        Assert.Equal(File.ReadAllBytes(newerWal), File.ReadAllBytes(file + ".foreign-wal-" + Stamp + "-wal"));
+    }
+
+    [Fact]
+    public void AJournalOfAnotherDatabaseIsSetAsideNotReplayed()
     {
         var file = folder.File("save.db");
         using (var store = SqliteKeyValueStore.OpenOrRecover(file, log.log))
         {
-            store.SetInt("bestScore", 1);
+            store.SetInt("coinsAmount", 7);
         }
-        // Leave a -wal behind as a crash would, with a commit in it.
-        using (var raw = new SqliteConnection($"Data Source={file};Pooling=False"))
+        var other = folder.File("other.db");
+        using (var raw = new SqliteConnection($"Data Source={other};Pooling=False"))
         {
             raw.Open();
             using var cmd = raw.CreateCommand();
-            cmd.CommandText = "PRAGMA wal_autocheckpoint=0; UPDATE kv SET value='2' WHERE key='bestScore';";
+            cmd.CommandText = "PRAGMA journal_mode=WAL; PRAGMA wal_autocheckpoint=0; CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;"
+                + " INSERT INTO kv VALUES('coinsAmount', '999999');";
+            cmd.ExecuteNonQuery();
+            File.Copy(other + "-wal", file + "-wal");
+        }
+
+        using (var store = SqliteKeyValueStore.OpenOrRecover(file, log.log, () => Now))
+        {
+            Assert.Equal(7, store.GetInt("coinsAmount"));
+        }
+        Assert.Contains("-wal", Assert.Single(log.lines), StringComparison.Ordinal);
+        Assert.True(File.Exists(file + ".foreign-wal-" + Stamp + "-wal"));
+    }
+
+    public static TheoryData<string, string> NotOurStores => new()
+    {
+        { "a kv table with other columns", "CREATE TABLE kv(key TEXT PRIMARY KEY, value INTEGER, extra TEXT); INSERT INTO kv VALUES('coinsAmount', 5, 'x');" },
+        { "a NULL value", "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, value TEXT); INSERT INTO kv VALUES('coinsAmount', NULL);" },
+        { "a value that is not text", "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL); INSERT INTO kv VALUES('coinsAmount', x'0102');" },
+        { "a view named kv", "CREATE TABLE t(key TEXT, value TEXT); CREATE VIEW kv AS SELECT key, value FROM t;" },
+        { "a folder where the file should be", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotOurStores))]
+    public void WhatIsNotAStoreOfOursIsMovedAsideAndAFreshStoreStarts(string kind, string sql)
+    {
+        var file = folder.File("save.db");
+        if (sql.Length == 0)
+        {
+            Directory.CreateDirectory(file);
+            File.WriteAllText(Path.Combine(file, "inside"), kind);
+        }
+        else
+        {
+            using var raw = new SqliteConnection($"Data Source={file};Pooling=False");
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = sql;
             cmd.ExecuteNonQuery();
         }
 
+        using (var store = SqliteKeyValueStore.OpenOrRecover(file, log.log, () => Now))
+        {
+            Assert.False(store.HasKey("coinsAmount"));
+            store.SetInt("coinsAmount", 3);
+        }
+
+        var aside = file + ".corrupt-" + Stamp;
+        Assert.True(File.Exists(aside) || Directory.Exists(aside), kind);
+        var warning = Assert.Single(log.lines);
+        Assert.Contains(file, warning, StringComparison.Ordinal);
+        Assert.Contains(aside, warning, StringComparison.Ordinal);
         using var reopened = SqliteKeyValueStore.OpenOrRecover(file, log.log);
-        Assert.Equal(2, reopened.GetInt("bestScore"));
-        Assert.Empty(log.lines);
-        Assert.Empty(Directory.GetFiles(folder.path, "*.corrupt-*"));
+        Assert.Equal(3, reopened.GetInt("coinsAmount"));
+        Assert.Single(log.lines);
     }
 
     [Fact]
@@ -126,19 +225,6 @@ public sealed class SqliteRecoveryTests : IDisposable
         var e = Assert.Throws<IOException>(() => SqliteKeyValueStore.OpenOrRecover(Path.Combine(dir, "save.db"), log.log));
         Assert.StartsWith($"Cannot write the data folder {dir}: ", e.Message, StringComparison.Ordinal);
         Assert.Equal("a file where the data folder should be", File.ReadAllText(blocker));
-    }
-
-    [Fact]
-    public void ASaveThatCannotBeOpenedIsReportedAndLeftInPlace()
-    {
-        // A folder where the save file should be: not corrupt, just unusable, so nothing may be moved.
-        var file = folder.File("save.db");
-        Directory.CreateDirectory(file);
-
-        var e = Assert.Throws<IOException>(() => SqliteKeyValueStore.OpenOrRecover(file, log.log));
-        Assert.Contains(file, e.Message, StringComparison.Ordinal);
-        Assert.True(Directory.Exists(file));
-        Assert.Empty(Directory.GetFileSystemEntries(folder.path, "*.corrupt-*"));
     }
 
     public void Dispose() => folder.Dispose();

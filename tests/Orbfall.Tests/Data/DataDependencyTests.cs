@@ -54,6 +54,8 @@ public class DataDependencyTests
         refs.Remove(Game);
         refs.Remove(Engine);
         refs.RemoveWhere(static a => a.GetName().Name is { } n && (n == "System.Private.CoreLib" || n.StartsWith("System.", StringComparison.Ordinal)));
+        // The tables are read with a CSV library made for the job rather than a splitter of our own.
+        refs.RemoveWhere(static a => a.GetName().Name == "Sep");
         Assert.Empty(refs.Select(static a => a.GetName().Name));
     }
 

@@ -56,7 +56,7 @@ public class DerivedValueTests
     [Fact]
     public void AnEndlessStageOfAnotherTypeHasNoLimits()
     {
-        var resources = DataFixture.Resources().Add("EndlessStage", "h\n1,3,4,0.1,6,0.1,5,3,2,12,1.5,0.1\n");
+        var resources = DataFixture.Resources().Add("EndlessStage", "stage,type,number,maxNumRate,dpsRate,propRate,smallRate,middleRate,largeRate,enemyTotal,enemyInterval,bounceBallRate\n1,3,4,0.1,6,0.1,5,3,2,12,1.5,0.1\n");
         var data = DataFixture.Loaded(resources: resources);
         data.currentMode = 1;
 
@@ -122,7 +122,7 @@ public class DerivedValueTests
     [Fact]
     public void SignInCoinsRoundUp()
     {
-        var resources = DataFixture.Resources().Add("FirePower", "h\n0,0.33,1\n");
+        var resources = DataFixture.Resources().Add("FirePower", "level,power,cost\n0,0.33,1\n");
         var data = DataFixture.Loaded(resources: resources);
         data.dailyReward = 7;
 

@@ -25,16 +25,25 @@ public class SavedProgressTests
     public void StoredValuesAreReadUnderTheirKeys()
     {
         // The keys as the save file holds them, each with its own value, so a key or member mix-up shows.
+        // Counters take any size; values that index a table (or a switch) get a distinct one in range.
         string[] intKeys =
         {
-            "vibrate", "soundOff", "bestScore", "coinsAmount", "starsAmount", "fireSpeedLv", "firePowerLv",
-            "coinsUpgradeLv", "offlineCoinsLv", "currentScene", "dailyReward", "selectedTank", "currentStage",
-            "videoAdsAmount", "doubleAdsAmount", "continuousLoginDays", "brokenBalls", "currentMode", "bestScoreEndless",
+            "bestScore", "coinsAmount", "starsAmount", "dailyReward", "videoAdsAmount", "doubleAdsAmount",
+            "continuousLoginDays", "brokenBalls", "bestScoreEndless",
         };
         var store = new MemoryKeyValueStore();
         for (int i = 0; i < intKeys.Length; i++)
         {
             store.SetInt(intKeys[i], 100 + i);
+        }
+        (string key, int value)[] bounded =
+        {
+            ("vibrate", 1), ("soundOff", 0), ("fireSpeedLv", 2), ("firePowerLv", 1), ("coinsUpgradeLv", 1),
+            ("offlineCoinsLv", 0), ("currentScene", 3), ("selectedTank", 2), ("currentStage", 1), ("currentMode", 1),
+        };
+        foreach (var (key, value) in bounded)
+        {
+            store.SetInt(key, value);
         }
         store.SetFloat("bestEndlessTime", 75.5f);
         store.SetString("userRegisterTime", "2024-05-01 00:00:00");
@@ -48,9 +57,13 @@ public class SavedProgressTests
 
         Assert.Equal(Enumerable.Range(100, intKeys.Length), new[]
         {
-            data.vibrate, data.sountOff, data.bestScore, data.coinsAmount, data.starsAmount, data.fireSpeedLv, data.firePowerLv,
-            data.coinsUpgradeLv, data.offlineCoinsLv, data.currentScene, data.dailyReward, data.selectedTank, data.currentStage,
-            data.videoAdsAmount, data.doubleAdsAmount, data.continuousLoginDays, data.brokenBalls, data.currentMode, data.bestScoreEndless,
+            data.bestScore, data.coinsAmount, data.starsAmount, data.dailyReward, data.videoAdsAmount, data.doubleAdsAmount,
+            data.continuousLoginDays, data.brokenBalls, data.bestScoreEndless,
+        });
+        Assert.Equal(new[] { 1, 0, 2, 1, 1, 0, 3, 2, 1, 1 }, new[]
+        {
+            data.vibrate, data.sountOff, data.fireSpeedLv, data.firePowerLv, data.coinsUpgradeLv,
+            data.offlineCoinsLv, data.currentScene, data.selectedTank, data.currentStage, data.currentMode,
         });
         Assert.Equal(75.5f, data.bestEndlessTime);
         Assert.Equal(
@@ -166,30 +179,5 @@ public class SavedProgressTests
         Assert.Equal(-88f, data.endlessReviveTime);
         Assert.Equal(-88f, data.endlessLevelClearTime);
         Assert.Equal(new Vector3(0, -9.81f, 0), data.baseGravity);
-    }
-
-    [Fact]
-    public void InstanceIsBuiltOnceFromTheRunningWorld()
-    {
-        try
-        {
-            DataCtrl.Reset();
-            var store = new MemoryKeyValueStore();
-            var world = new World(new WorldOptions { store = store, resources = DataFixture.Resources() });
-            world.Physics.gravity = new Vector3(0, -3f, 0);
-
-            var first = DataCtrl.Instance;
-            first.InitData();
-            first.WriteUserLocalIntData(DataObject.COINSAMOUNT, 42);
-
-            Assert.Same(first, DataCtrl.Instance);
-            Assert.Equal(new Vector3(0, -3f, 0), first.baseGravity);
-            Assert.Equal(42, store.GetInt("coinsAmount"));
-            Assert.Equal(4, first.carLists.Count);
-        }
-        finally
-        {
-            DataCtrl.Reset();
-        }
     }
 }

@@ -10,7 +10,12 @@ public class TableLoadingTests
     [InlineData("level,speed,cost\r\n0,3,100\r\n1,4,200\r\n")]
     [InlineData("\n\nlevel,speed,cost\n\n0,3,100\r\n\r\n\n1,4,200")]
     [InlineData("level,speed,cost\r0,3,100\r1,4,200\r")]
-    public void LineEndingsAndBlankLinesGiveTheSameRows(string table)
+    [InlineData("\uFEFFlevel,speed,cost\n0,3,100\n1,4,200\n\n\n")]
+    [InlineData("level, speed, cost\n0, 3, 100\n1, 4, 200\n")]
+    [InlineData("level,speed,cost,\n0,3,100,\n1,4,200,\n")]
+    [InlineData("level,speed,cost,note\n0,3,100,first\n1,4,200,\n")]
+    [InlineData("cost,level,speed\n100,0,3\n200,1,4\n")]
+    public void EditorQuirksStillGiveTheSameRows(string table)
     {
         var resources = DataFixture.Resources().Add("FireSpeed", table);
         var data = DataFixture.Loaded(resources: resources);
@@ -21,26 +26,14 @@ public class TableLoadingTests
     }
 
     [Fact]
-    public void TheFirstLineIsSkippedEvenWhenItIsData()
-    {
-        var resources = DataFixture.Resources().Add("FireSpeed", "0,9,900\n1,4,200\n");
-        var data = DataFixture.Loaded(resources: resources);
-
-        Assert.Single(data.fireSpeeds);
-        Assert.Equal(4, data.fireSpeeds[0].speed);
-    }
-
-    [Fact]
-    public void ExtraColumnsAreIgnoredAndTextKeepsItsSpaces()
+    public void AQuotedTextKeepsItsCommasQuotesAndSpaces()
     {
         var resources = DataFixture.Resources()
-            .Add("SceneList", "id,type,parm1,desc\n0,0,0,  a calm sea  ,extra,more\n")
-            .Add("FirePower", "level,power,cost\n0,1.5,10,99,x\n");
+            .Add("SceneList", "id,type,parm1,desc\n0,0,0,\"Harbour, at \"\"dusk\"\"\"\n1,2,10,a calm  sea\n");
         var data = DataFixture.Loaded(resources: resources);
 
-        Assert.Equal("  a calm sea  ", data.sceneLists[0].desc);
-        Assert.Equal(1.5f, data.firePowers[0].power);
-        Assert.Equal(10, data.firePowers[0].cost);
+        Assert.Equal("Harbour, at \"dusk\"", data.sceneLists[0].desc);
+        Assert.Equal("a calm  sea", data.sceneLists[1].desc);
     }
 
     [Fact]
@@ -104,14 +97,40 @@ public class TableLoadingTests
         Assert.Equal("Hello", DataFixture.Loaded(language: "fr-FR").localizationData.welcome);
     }
 
+    private const string Stages = "stageId,type,parm1,parm2,sceneId,degree,hardRate";
+    private const string Endless = "stage,type,number,maxNumRate,dpsRate,propRate,smallRate,middleRate,largeRate,enemyTotal,enemyInterval,bounceBallRate";
+
     [Theory]
-    [InlineData("FireSpeed", "level,speed,cost\n0,3,100\n1,4.5,200\n", 3, "2 (speed)", "4.5")]
-    [InlineData("FirePower", "level,power,cost\n0,1,5\n\n1,1;5,5\n", 4, "2 (power)", "1;5")]
-    [InlineData("CarList", "h\n0,0,0,0,3,3,0,0,0,0,0,0\n", 2, "13 (parm8)", "ends before")]
-    [InlineData("StageList", "h\r\n1,1,20,0,0,1,0.1\r\n2,boss,1,30,0,3,0.2\r\n", 3, "2 (type)", "boss")]
-    [InlineData("SceneList", "h\n0,0,0\n", 2, "4 (desc)", "ends before")]
-    [InlineData("BossSkill", "h\n1,1,10,1,2,1,\n", 2, "7 (param2)", "\"\"")]
-    public void ABadFieldStopsTheLoadNamingResourceLineAndColumn(string resource, string table, int line, string column, string detail)
+    [InlineData("FireSpeed", "level,speed,cost\n0,3,100\n1,4.5,200\n", 3, "2 (speed)", "not a whole number")]
+    [InlineData("FirePower", "level,power,cost\n0,1,5\n\n1,1;5,5\n", 4, "2 (power)", "\"1;5\" is not a number")]
+    [InlineData("FirePower", "level,power,cost\n0,NaN,5\n", 2, "2 (power)", "a finite number")]
+    [InlineData("FirePower", "level,power,cost\n0,Infinity,5\n", 2, "2 (power)", "a finite number")]
+    [InlineData("FirePower", "level,power,cost\n0,0,5\n", 2, "2 (power)", "more than 0")]
+    [InlineData("FireSpeed", "level,speed,cost\n0,-3,100\n", 2, "2 (speed)", "-3 breaks the rule: 0 or more")]
+    [InlineData("FireSpeed", "level,speed,cost\n0,3,100\n0,4,200\n", 3, "1 (level)", "this row must be 1")]
+    [InlineData("FireSpeed", "level,speed,cost\n0,3,100\n2,4,200\n1,5,300\n", 3, "1 (level)", "this row must be 1")]
+    [InlineData("FireSpeed", "level;speed;cost\n0;3;100\n", 1, "level", "no column \"level\"")]
+    [InlineData("FireSpeed", "0,9,900\n1,4,200\n", 1, "level", "no column \"level\"")]
+    [InlineData("FireSpeed", "level,speed,price\n0,3,100\n", 1, "cost", "no column \"cost\"")]
+    [InlineData("FirePower", "level,power,cost\n0,1,5,100\n", 2, "", "a decimal comma")]
+    [InlineData("SceneList", "id,type,parm1,desc\n0,0,0,Harbour, dusk\n", 2, "", "quote texts that hold commas")]
+    [InlineData("FireSpeed", "level,speed,cost\n", 1, "", "no rows")]
+    [InlineData("FireSpeed", "", 0, "", "empty")]
+    [InlineData("FireSpeed", "\r\n\n", 0, "", "empty")]
+    [InlineData("CarList", "id,type,parm1,skillType,shape_level,gold_level,parm2,parm3,parm4,parm5,parm6,parm7,parm8\n0,0,0,0,3,3,0,0,0,0,0,0\n", 2, "13 (parm8)", "ends before")]
+    [InlineData("StageList", Stages + "\r\n1,1,20,0,0,1,0.1\r\n2,boss,1,30,0,3,0.2\r\n", 3, "2 (type)", "boss")]
+    [InlineData("StageList", Stages + "\n1,3,20,0,0,1,0.1\n", 2, "2 (type)", "from 1 to 2")]
+    [InlineData("StageList", Stages + "\n1,1,20,0,0,1,1.5\n", 2, "7 (hardRate)", "from 0 to 1")]
+    [InlineData("StageList", Stages + "\n1,1,20,0,0,1,0.1\n2,2,4,30,0,3,0.2\n", 3, "3 (parm1)", "names boss 4, but BossConfig has 1")]
+    [InlineData("StageList", Stages + "\n1,2,1,0,0,3,0.2\n", 2, "4 (parm2)", "more than 0")]
+    [InlineData("EndlessStage", Endless + "\n1,1,4,0.1,6,0.1,5,8,10,-1,1.5,0.1\n", 2, "10 (enemyTotal)", "0 or more")]
+    [InlineData("EndlessStage", Endless + "\n1,1,4,0.1,6,0.1,5,8,10,12,0,0.1\n", 2, "11 (enemyInterval)", "more than 0")]
+    [InlineData("SceneList", "id,type,parm1,desc\n0,0,0\n", 2, "4 (desc)", "ends before")]
+    [InlineData("BossSkill", "skillId,skillType,time,lowRate,highRate,param1,param2\n1,1,10,1,2,1,\n", 2, "7 (param2)", "\"\"")]
+    [InlineData("BossSkill", "skillId,skillType,time,lowRate,highRate,param1,param2\n1,1,10,2,1,1,5\n", 2, "5 (highRate)", "not be below lowRate")]
+    [InlineData("SignAward", "id,type,award\n1,2,9\n", 2, "3 (award)", "gives scene 9, but SceneList ends at 3")]
+    [InlineData("SignAward", "id,type,award\n1,4,9\n", 2, "2 (type)", "from 1 to 3")]
+    public void ABrokenTableStopsTheLoadNamingResourceLineColumnAndRule(string resource, string table, int line, string column, string detail)
     {
         var resources = DataFixture.Resources().Add(resource, table);
         var data = DataFixture.Create(resources: resources);
@@ -148,6 +167,12 @@ public class TableLoadingTests
     [InlineData("\"moveDis\": [\"0.1\", \"0.2\"]", "\"moveDis\": [\"0.1\", \"x\"]", "moveDis")]
     [InlineData("\"enemyRate\": [2, 1, 1]", "\"enemyRate\": [2, 1]", "enemyRate")]
     [InlineData("\"coinsCountRate\": \"0.5\"", "\"coinsCountRate\": \"0,5\"", "coinsCountRate")]
+    [InlineData("\"coinsCountRate\": \"0.5\"", "\"coinsCountRate\": \"NaN\"", "coinsCountRate")]
+    [InlineData("\"fsMax\": 5", "\"fsMax\": 0", "fsMax")]
+    [InlineData("\"carAttrTotal\": 10", "\"carAttrTotal\": 0", "carAttrTotal")]
+    [InlineData("\"bulletSpeed\": \"0.05\"", "\"bulletSpeed\": \"-0.05\"", "bulletSpeed")]
+    [InlineData("\"enemyRate\": [2, 1, 1]", "\"enemyRate\": [0, 0, 0]", "enemyRate")]
+    [InlineData("\"coinsBaojiRate\": \"0.1\"", "\"coinsBaojiRate\": \"1.1\"", "coinsBaojiRate")]
     [InlineData("\"fsMax\": 5,", "", "fsMax")]
     [InlineData(", \"matchGameTime\": 120", "", "matchGameTime")]
     public void AMissingOrMalformedNumberInCommonNamesItsKey(string good, string bad, string key)

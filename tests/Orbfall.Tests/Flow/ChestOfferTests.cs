@@ -7,7 +7,7 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Flow;
 
-[Collection(GameWorldCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class ChestOfferTests
 {
     /// <summary>A lost run offered chest <paramref name="chestId"/>, as the game-over panel offers it.</summary>
@@ -95,7 +95,7 @@ public sealed class ChestOfferTests
         using var f = new RunEndWorld(configure: d =>
         {
             // Fire speed 1 (row 0 plus the base), so the damage per second is the power.
-            d.commonData.initFireSpeed = 1 - d.fireSpeeds[0].speed;
+            d.common.initFireSpeed = 1 - d.fireSpeeds[0].speed;
             d.firePowers[0] = new FirePower { level = 0, power = power, cost = 0 };
             d.firePowerLv = 0;
             d.dailyReward = dailyReward;

@@ -6,7 +6,7 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Flow;
 
-[Collection(GameWorldCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class DropPanelTests
 {
     private static DropData Scene(int id) => new(DropType.SKIN, id, 1);
@@ -144,7 +144,7 @@ public sealed class DropPanelTests
         Assert.Equal((d.fireSpeeds.Count - 1).ToString(), drop.currLvText!.text);
         string value = type switch
         {
-            DropType.SPEEDLV => (d.fireSpeeds[^1].speed + d.commonData.initFireSpeed).ToString(),
+            DropType.SPEEDLV => (d.fireSpeeds[^1].speed + d.common.initFireSpeed).ToString(),
             DropType.POWERLV => d.firePowers[^1].power.ToString(System.Globalization.CultureInfo.InvariantCulture),
             DropType.COINSLV => d.coinsUpgrades[^1].bonus.ToString(System.Globalization.CultureInfo.InvariantCulture),
             _ => d.offlineCoins[^1].bonus.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -8,7 +8,7 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Flow;
 
-[Collection(GameWorldCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class GameOverScreenTests
 {
     /// <summary>A run that ends with this score and these coins (the HUD's run coins and its last-level mark).</summary>
@@ -170,7 +170,7 @@ public sealed class GameOverScreenTests
         Assert.Equal(520, again.coinsAmount);
         Assert.Equal(2500, again.bestScore);
         Assert.Equal(42, again.brokenBalls);
-        Assert.Contains("Fail: Stage_7, Level_Progress", f.Analytics);
+        Assert.Contains("fail: Stage_7, Level_Progress", f.Analytics);
         Assert.Equal(1, f.Data.continuousFailTimes);
         Assert.Equal("Level 7", f.Over.stageText!.text);
     }

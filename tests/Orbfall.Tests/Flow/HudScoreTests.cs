@@ -4,7 +4,6 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Flow;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class HudScoreTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Flow;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class LevelProgressTests
 {
     [Theory]

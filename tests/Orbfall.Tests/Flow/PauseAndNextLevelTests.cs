@@ -7,7 +7,7 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Flow;
 
-[Collection(GameWorldCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class PauseAndNextLevelTests
 {
     private static bool MusicPlaying(RunEndWorld f, AudioType music) =>

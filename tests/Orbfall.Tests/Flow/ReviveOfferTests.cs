@@ -6,7 +6,7 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Flow;
 
-[Collection(GameWorldCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class ReviveOfferTests
 {
     private static RunEndWorld Dead(int mode = 0, bool videoReady = true)

@@ -30,8 +30,13 @@ public sealed class RunEndWorld : IDisposable
         GameLog.Shared = log;
         SdkCtrl.isRewardAdGiven = 0;
         W = new GameWorld(seed: seed, shippedTables: shippedTables, configure: configure, autoplay: autoplay);
+        ServiceHub.For(W.World).gameServices = services;
         var boot = new GameObject("SdkCtrl", W.World);
         Sdk = boot.AddComponent<SdkCtrl>();
+        // The boot controller only answers for the videos here: it must not boot (load tables, ask the
+        // time, reload the screen after its timing rules).
+        Sdk.enabled = false;
+        Sdk.rewardBasedVideo = video;
         boot.AddComponent<GACtrl>();
         W.World.DontDestroyOnLoad(boot);
         VideoReady(videoReady);
@@ -56,10 +61,12 @@ public sealed class RunEndWorld : IDisposable
     public Pause PauseScreen => W.Component<Pause>("Canvas/Hud/Paused");
 
     /// <summary>Whether the video service has a video loaded.</summary>
-    public void VideoReady(bool ready) => Sdk.placeholderVideoLoaded = ready;
+    public void VideoReady(bool ready) => video.loaded = ready;
 
-    /// <summary>A video shown pays at once, before the screens' next step.</summary>
-    public void InstantVideos() => Sdk.placeholderRewardAtOnce = true;
+    private readonly StubVideoAd video = new();
+
+    /// <summary>Every video asked for pays at once.</summary>
+    public void RewardVideosAtOnce() => video.rewardAtOnce = true;
 
     public int Flag
     {
@@ -68,7 +75,23 @@ public sealed class RunEndWorld : IDisposable
     }
 
     /// <summary>What the analytics service was sent so far.</summary>
-    public string Analytics => logLines.ToString();
+    public string Analytics
+    {
+        get
+        {
+            var queue = ServiceHub.For(W.World).analytics;
+            queue?.Start();
+            queue?.FlushAsync(TimeSpan.FromSeconds(5)).GetAwaiter().GetResult();
+            var text = new System.Text.StringBuilder();
+            foreach (var e in services.events)
+            {
+                text.Append(e.status).Append(": ").Append(e.first).Append(", ").Append(e.second).Append('\n');
+            }
+            return text.ToString();
+        }
+    }
+
+    private readonly Orbfall.Tests.Services.FakeGameServices services = new();
 
     public void RunFrames(int n) => W.RunFrames(n);
 

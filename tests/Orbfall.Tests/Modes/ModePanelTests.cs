@@ -4,7 +4,6 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Modes;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class ModePanelTests
 {
     private static Mode Panel(GameWorld w) => w.Component<Mode>("Canvas/StartObject/Menu/Mode");

@@ -5,7 +5,6 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Modes;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class StartScreenTests
 {
     [Fact]

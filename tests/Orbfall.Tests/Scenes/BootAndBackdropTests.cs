@@ -8,7 +8,6 @@ using Orbfall.Services;
 
 namespace Orbfall.Tests.Scenes;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class BootAndBackdropTests
 {
     [Fact]

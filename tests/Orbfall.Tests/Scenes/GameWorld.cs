@@ -48,7 +48,9 @@ public sealed class GameWorld
         if (boot)
         {
             Host.LoadScene(GameSetup.BootScene);
-            Host.RunFrames(2);
+            // The boot screen stays up for more than a second, then opens the game screen.
+            Assert.True(Host.RunUntil(() => World.Scenes.activeSceneIndex == GameSetup.GameScene, 400), "the boot never opened the game screen");
+            Host.RunFrames(1);
             return;
         }
         Data.InitData();

@@ -8,7 +8,6 @@ using Orbfall.Scenes;
 namespace Orbfall.Tests.Scenes;
 
 /// <summary>Where the HUD sits against what moves on the field.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class HudLayoutTests
 {
     /// <summary>The lowest screen row (y down) any drawn element under this object reaches.</summary>

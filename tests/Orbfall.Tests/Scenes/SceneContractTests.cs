@@ -16,7 +16,6 @@ using Orbfall.Sound;
 namespace Orbfall.Tests.Scenes;
 
 /// <summary>The game scene carries every object, path, tag and layer the play rules look up.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class SceneContractTests
 {
     private static GameWorld Build()

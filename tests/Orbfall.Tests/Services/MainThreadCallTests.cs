@@ -2,10 +2,13 @@ using System.Collections.Concurrent;
 using Orbfall.Engine;
 using Orbfall.Engine.Hosting;
 using Orbfall.Services;
+using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Services;
 
 /// <summary>The dispatcher with real background threads handing work to the frame loop.</summary>
+/// <remarks>The static calls feed the dispatcher that started last, so no game screen may start beside these.</remarks>
+[Collection(ProcessStateCollection.Name)]
 public sealed class MainThreadCallTests
 {
     private static HeadlessHost Dispatcher()
@@ -152,5 +155,65 @@ public sealed class MainThreadCallTests
         Assert.False(delayed);
         host.RunFrames(3);
         Assert.True(delayed);
+    }
+
+    [Fact]
+    public void AThrowingActionIsCountedOnceAndEveryOtherActionRunsExactlyOnce()
+    {
+        var host = Dispatcher();
+        host.World.rethrowExceptions = false;
+        var ran = new List<string>();
+        MainThreadCall.AddCall(() => ran.Add("first"));
+        MainThreadCall.AddCall(() => throw new InvalidOperationException("a broken callback"));
+        MainThreadCall.AddCall(() => ran.Add("last"));
+        MainThreadCall.SafeWaitCallback(() => throw new InvalidOperationException("a broken delayed call"), 0f);
+        MainThreadCall.SafeWaitCallback(() => ran.Add("delayed"), 0f);
+
+        host.RunFrames(5);
+
+        Assert.Equal(new[] { "first", "last", "delayed" }, ran);
+        Assert.Equal(2, host.World.exceptionCount);
+        Assert.Equal(2, MainThreadCall.Queue.failedCount);
+        Assert.Equal(0, MainThreadCall.PendingCount);
+    }
+
+    [Fact]
+    public void AnActionThatQueuesItselfRunsOncePerFrameAndTheFrameEnds()
+    {
+        var host = Dispatcher();
+        int runs = 0;
+        void Again()
+        {
+            runs++;
+            MainThreadCall.AddCall(Again);
+        }
+        MainThreadCall.AddCall(Again);
+
+        host.RunFrames(3);
+
+        Assert.Equal(3, runs);
+        Assert.Equal(1, MainThreadCall.PendingCount);
+    }
+
+    [Fact]
+    public void ANewWorldStartsWithAnEmptyQueueAndAReloadKeepsTheQueueOfItsWorld()
+    {
+        Dispatcher();
+        bool staleRan = false;
+        MainThreadCall.AddCall(() => staleRan = true);
+        MainThreadCall.AddCall(() => throw new InvalidOperationException("left for an old world"));
+
+        var second = Dispatcher();
+        second.RunFrames(2);
+        Assert.False(staleRan);
+        Assert.Equal(0, second.World.exceptionCount);
+
+        // The game screen reloads: a new dispatcher in the same world finds what was queued.
+        bool survived = false;
+        MainThreadCall.AddCall(() => survived = true);
+        second.World.Destroy(second.World.Find("ScriptsMgr")!);
+        new GameObject("ScriptsMgr", second.World).AddComponent<MainThreadCall>();
+        second.RunFrames(1);
+        Assert.True(survived);
     }
 }

@@ -7,6 +7,7 @@ using Orbfall.Tests.Play.Effects;
 namespace Orbfall.Tests.Services;
 
 /// <summary>The stand-ins for screens and services built later: what they do now is all a run needs of them.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class PlaceholderTests
 {
     /// <summary>Captures what is written to the shared log while it lives.</summary>
@@ -90,50 +91,5 @@ public sealed class PlaceholderTests
         sdk.OnAdsResumeSound();
         Assert.Equal(1, f.Data.sountOff);
         Assert.False(f.IsPlaying(AudioType.BGMNORMAL));
-    }
-
-    [Fact]
-    public void AnalyticsEventsAreLoggedAsTheyWouldBeSent()
-    {
-        var f = new EffectsFixture();
-        var ga = new Orbfall.Engine.GameObject("GACtrl", f.World).AddComponent<GACtrl>();
-        using var log = new LogCapture();
-        ga.LogStageProgressionEventStart(12);
-        ga.LogStageProgressionEventComplete(12, 3456);
-        ga.LogModeProgressionEventStart("endlessMode");
-        ga.LogCarUsedProgressionEventStart(3);
-        ga.LogSceneUsedProgressionEventStart(7);
-        var text = log.Text;
-        Assert.Contains("Start: Stage_12, Level_Progress", text);
-        Assert.Contains("Complete: Stage_12, Level_Progress, score 3456", text);
-        Assert.Contains("Start: ModePlayed, endlessMode", text);
-        Assert.Contains("Start: CarUsed, car_3", text);
-        Assert.Contains("Start: SceneUsed, scene_7", text);
-    }
-
-    [Fact]
-    public void LeaderboardPostsKeepTheEndlessGuardsAndSkipAZeroStarBalance()
-    {
-        _ = new EffectsFixture();
-        var boards = VornGameManager.Instance;
-        boards.mHighestPostedEndlessScore = 300;
-        boards.mHighestPostedEndlessTime = 10f;
-        using var log = new LogCapture();
-
-        boards.PostEndlessToLeaderboard(300);
-        Assert.Contains("Not reporting score, auth = True 300 <= 300", log.Text);
-        Assert.DoesNotContain("leaderboard_rank_endlessscore", log.Text);
-
-        boards.PostEndlessToLeaderboard(301);
-        boards.PostEndlessTimeToLeaderboard(75.456f);
-        boards.PostStarToLeaderboard(0);
-        boards.PostLevelToLeaderboard(9);
-        var text = log.Text;
-        Assert.Contains("leaderboard_rank_endlessscore: 301", text);
-        Assert.Contains("leaderboard_rank_endless_time: 7545", text);
-        Assert.Contains("leaderboard_rank_level: 9", text);
-        Assert.DoesNotContain("leaderboard_rank_matchstars", text);
-        Assert.Equal(301, boards.mHighestPostedEndlessScore);
-        Assert.Equal(75.456f, boards.mHighestPostedEndlessTime);
     }
 }

@@ -5,14 +5,14 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Tools;
 
-[Collection(GameWorldCollection.Name)]
+[Collection(ProcessStateCollection.Name)]
 public sealed class AutoPlayerEndScreensTests
 {
     [Fact]
     public void TheBuiltInPlayerRevivesOpensTheChestCollectsAndTapsOnAndTheReportCountsIt()
     {
         using var f = new RunEndWorld(seed: 5, autoplay: true);
-        f.InstantVideos();
+        f.RewardVideosAtOnce();
         Assert.True(f.W.Host.RunUntil(() => f.Game.gameStatus == GameStatus.GAMING, 600), "the run never started");
 
         f.Die();

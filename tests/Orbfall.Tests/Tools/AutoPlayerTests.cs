@@ -4,7 +4,6 @@ using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Tools;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class AutoPlayerTests
 {
     [Fact]

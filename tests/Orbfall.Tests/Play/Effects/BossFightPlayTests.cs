@@ -5,7 +5,6 @@ using Orbfall.Tests.Scenes;
 namespace Orbfall.Tests.Play.Effects;
 
 /// <summary>A boss fight of the shipped tables in the real game scene, played by the built-in player.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class BossFightPlayTests
 {
     [Fact]

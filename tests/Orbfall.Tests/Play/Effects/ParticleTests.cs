@@ -12,7 +12,7 @@ public sealed class ParticleTests
     {
         var f = new EffectsFixture();
         Assert.Equal(5, f.Particles.pooledObjects[1].Count);
-        int grown = ParticlePool.growths;
+        int grown = f.Particles.growths;
         var sparks = new List<Orbfall.Engine.GameObject>();
         for (int i = 0; i < 6; i++)
         {
@@ -23,7 +23,7 @@ public sealed class ParticleTests
             sparks.Add(spark);
         }
         Assert.Equal(6, f.Particles.pooledObjects[1].Count);
-        Assert.Equal(grown + 1, ParticlePool.growths);
+        Assert.Equal(grown + 1, f.Particles.growths);
         Assert.Equal(6, new HashSet<Orbfall.Engine.GameObject>(sparks).Count);
 
         // Freed again, six requests hand out all six copies, each once.
@@ -39,7 +39,7 @@ public sealed class ParticleTests
             seen.Add(spark);
         }
         Assert.Equal(6, seen.Count);
-        Assert.Equal(grown + 1, ParticlePool.growths);
+        Assert.Equal(grown + 1, f.Particles.growths);
 
         f.Particles.lockPoolSize = true;
         Assert.Null(f.Particles.GetPooledObject(Vector3.Zero, 1, 0));

@@ -35,12 +35,12 @@ public sealed class PowerUpTests
             go.SetActive(true);
             Assert.True(taken.Add(go));
         }
-        int grown = PropPool.growths;
+        int grown = f.Props.growths;
         var sixth = f.Props.GetPooledObject(2);
         Assert.NotNull(sixth);
         Assert.DoesNotContain(sixth, taken);
         Assert.Equal(6, f.Props.pooledProp[2].Count);
-        Assert.Equal(grown + 1, PropPool.growths);
+        Assert.Equal(grown + 1, f.Props.growths);
 
         sixth!.SetActive(true);
         f.Props.lockPoolSize = true;

@@ -3,7 +3,7 @@ using Orbfall.Play;
 
 namespace Orbfall.Tests.Play.Field;
 
-/// <summary>The play field's pure rules: fire patterns, coin piles, weighted tables, difficulty, angles, colour bands.</summary>
+/// <summary>The play field's pure rules: fire patterns, coin piles, splits, weighted tables, difficulty, angles, colour bands.</summary>
 public class RulesTests
 {
     [Theory]
@@ -15,7 +15,7 @@ public class RulesTests
     public void FirePatternDealsShotsToEvenSlotsFirst(int fireSpeed, int fsMax, int[] expected)
     {
         var offsets = new List<float[]>();
-        Emitter.BuildFirePattern(fireSpeed, fsMax, 0.02f, out var emits, offsets);
+        FirePattern.Build(fireSpeed, fsMax, 0.02f, out var emits, offsets);
         Assert.Equal(expected, emits);
         int total = 0;
         for (int i = 0; i < emits.Length; i++)
@@ -30,11 +30,11 @@ public class RulesTests
     public void DoubledVolleyIsCentredOnTheMuzzle()
     {
         var offsets = new List<float[]>();
-        Emitter.BuildFirePattern(7, 5, 0.02f, out _, offsets);
+        FirePattern.Build(7, 5, 0.02f, out _, offsets);
         Assert.Equal(0.01f, offsets[0][0], 5);
         Assert.Equal(-0.01f, offsets[0][1], 5);
         Assert.Equal(0f, offsets[1][0], 5);
-        Emitter.BuildFirePattern(12, 5, 0.02f, out _, offsets);
+        FirePattern.Build(12, 5, 0.02f, out _, offsets);
         Assert.Equal(new[] { 0.02f, 0f, -0.02f }, offsets[0]);
     }
 
@@ -47,7 +47,7 @@ public class RulesTests
     {
         var k = new int[16];
         var v = new int[16];
-        int n = MyGame.CoinPiles(count, k, v);
+        int n = CoinPiles.Split(count, k, v);
         Assert.Equal(kinds, k[..n]);
         Assert.Equal(values, v[..n]);
     }
@@ -85,7 +85,7 @@ public class RulesTests
     public void RepeatedFailuresSoftenTheLevel(int stage, int fails, float hard, float dynamic)
     {
         float rate = 0.3f;
-        DynamicCtrl.HardRateRule(stage, fails, ref rate, out float dyn);
+        DifficultyTable.Soften(stage, fails, ref rate, out float dyn);
         Assert.Equal(hard, rate, 5);
         Assert.Equal(dynamic, dyn, 5);
     }
@@ -113,5 +113,13 @@ public class RulesTests
     [InlineData(0f, 0.5f)]
     [InlineData(-0.3f, 1.0f)]
     [InlineData(-0.8f, 1.5f)]
-    public void SplitThrowIsHarderLowDown(float y, float u) => Assert.Equal(u, MyGame.SplitThrow(y), 4);
+    public void SplitThrowIsHarderLowDown(float y, float u) => Assert.Equal(u, BallSplit.Throw(y), 4);
+
+    [Theory]
+    [InlineData(9f, 5f)]
+    [InlineData(8f, 4f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.4f, 1f)]
+    public void EachHalfOfASplitCarriesHalfTheNumberRoundedUp(float num, float child) =>
+        Assert.Equal(child, BallSplit.ChildNumber(num));
 }

@@ -1,0 +1,156 @@
+using System.Collections.Concurrent;
+using Orbfall.Engine.Logging;
+
+namespace Orbfall.Services;
+
+/// <summary>
+/// Carries analytics events to the services server off the main thread: a bounded queue, sent in
+/// batches. Nothing waits on it: when the queue is full or the server is gone, events are dropped
+/// and counted, and the log says so once.
+/// </summary>
+public sealed class AnalyticsQueue : IAsyncDisposable
+{
+    public const int Capacity = 4096;
+    public const int MaxBatch = 100;
+
+    private readonly ConcurrentQueue<AnalyticsEvent> queue = new();
+    private readonly SemaphoreSlim signal = new(0);
+    private readonly CancellationTokenSource stop = new();
+    private readonly Func<IGameServicesClient?> server;
+    private readonly Func<PlayerSession?> player;
+    private readonly GameLog log;
+    private Task? loop;
+    private int queued;
+    private long sent;
+    private long dropped;
+    private int saidDropped;
+    private int draining;
+
+    public AnalyticsQueue(Func<IGameServicesClient?> server, Func<PlayerSession?> player, GameLog log)
+    {
+        this.server = server;
+        this.player = player;
+        this.log = log;
+    }
+
+    public long sentCount => Interlocked.Read(ref sent);
+    public long droppedCount => Interlocked.Read(ref dropped);
+    public int queuedCount => Volatile.Read(ref queued);
+
+    /// <summary>Starts the sender; events added before this wait for it.</summary>
+    public void Start() => loop ??= Task.Run(SendLoop);
+
+    /// <summary>Queues one event; never blocks and never throws.</summary>
+    public void Add(in AnalyticsEvent e)
+    {
+        if (Interlocked.Increment(ref queued) > Capacity)
+        {
+            Interlocked.Decrement(ref queued);
+            Drop(1, "the queue is full");
+            return;
+        }
+        queue.Enqueue(e);
+        if (queuedCount >= MaxBatch || queuedCount == 1)
+        {
+            signal.Release();
+        }
+    }
+
+    /// <summary>Waits (a bounded time) for what is queued to be sent; for an orderly exit and tests.</summary>
+    public async Task FlushAsync(TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        signal.Release();
+        while ((queuedCount > 0 || Volatile.Read(ref draining) == 1) && DateTime.UtcNow < until && loop is { IsCompleted: false })
+        {
+            await Task.Delay(10).ConfigureAwait(false);
+        }
+    }
+
+    private async Task SendLoop()
+    {
+        var batch = new List<AnalyticsEvent>(MaxBatch);
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                // A short wait lets a burst of events (a run's start) go out as one batch.
+                await signal.WaitAsync(TimeSpan.FromSeconds(1), stop.Token).ConfigureAwait(false);
+                await Task.Delay(50, stop.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                break;
+            }
+            // Set before the first event leaves the queue, so a flush never sees "empty" while a batch is still on its way.
+            Volatile.Write(ref draining, 1);
+            while (queue.TryDequeue(out var e))
+            {
+                Interlocked.Decrement(ref queued);
+                batch.Add(e);
+                if (batch.Count == MaxBatch)
+                {
+                    await Send(batch).ConfigureAwait(false);
+                }
+            }
+            if (batch.Count > 0)
+            {
+                await Send(batch).ConfigureAwait(false);
+            }
+            Volatile.Write(ref draining, 0);
+        }
+    }
+
+    private async Task Send(List<AnalyticsEvent> batch)
+    {
+        var client = server();
+        bool ok = false;
+        if (client != null)
+        {
+            try
+            {
+                ok = await client.PostEventsAsync(player(), batch, stop.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                ok = false;
+            }
+        }
+        if (ok)
+        {
+            Interlocked.Add(ref sent, batch.Count);
+        }
+        else
+        {
+            // With the services off the host has said so already; the events are only counted.
+            Drop(batch.Count, client == null ? null : "the services server did not take them");
+        }
+        batch.Clear();
+    }
+
+    private void Drop(int n, string? why)
+    {
+        long total = Interlocked.Add(ref dropped, n);
+        if (why != null && Interlocked.Exchange(ref saidDropped, 1) == 0)
+        {
+            log.Warning($"Analytics events are being dropped ({why}); {total} so far. Counted, not retried.");
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await stop.CancelAsync().ConfigureAwait(false);
+        if (loop != null)
+        {
+            try
+            {
+                await loop.ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        }
+        stop.Dispose();
+        signal.Dispose();
+    }
+}
