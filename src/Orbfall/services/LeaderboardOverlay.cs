@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.UI;
@@ -17,6 +18,7 @@ public sealed class LeaderboardOverlay : Component
     public const int SortingOrder = 900;
     public const int TopRows = 10;
 
+    // The language documents have words for two of the boards and for loading; the rest stay English.
     private static readonly string[] Titles = ["Level", "Endless", "Alive time", "Stars"];
     // Dark ink on the light panel; the player's own row in a warm tone on its band.
     private static readonly Rgba Plain = new(36, 44, 78, 255);
@@ -28,6 +30,7 @@ public sealed class LeaderboardOverlay : Component
     private readonly Text[,] cells = new Text[TopRows + 1, 3];
     private readonly Image[] rowMarks = new Image[TopRows + 1];
     private Text status = null!;
+    private string loadingText = "";
     private int request;
 
     /// <summary>The board on show (0 level, 1 endless score, 2 endless time, 3 stars).</summary>
@@ -55,6 +58,8 @@ public sealed class LeaderboardOverlay : Component
     private void Build(VornGameManager m)
     {
         manager = m;
+        var d = DataCtrl.Instance.localizationData;
+        loadingText = Localized(d.loading, "Loading...");
         boards[0] = VornGameManager.leaderboard_rank_level;
         boards[1] = VornGameManager.leaderboard_rank_endlessscore;
         boards[2] = VornGameManager.leaderboard_rank_endless_time;
@@ -72,7 +77,7 @@ public sealed class LeaderboardOverlay : Component
             int index = i;
             var tab = UiBuild.Btn(panel, "Tab" + i.ToString(CultureInfo.InvariantCulture), "ui/button/blue",
                 new Vector2(-180 + i * 120, -270), new Vector2(112, 48));
-            UiBuild.Label(tab.gameObject, Titles[i], 18);
+            UiBuild.Label(tab.gameObject, Localized(i == 0 ? d.level : i == 1 ? d.modeEndless : "", Titles[i]), 18);
             tab.onClick += () => ShowBoard(index);
             tabs[i] = tab;
         }
@@ -92,6 +97,8 @@ public sealed class LeaderboardOverlay : Component
         UiBuild.Label(close.gameObject, "Close", 26);
         close.onClick += Close;
     }
+
+    private static string Localized(string text, string fallback) => string.IsNullOrEmpty(text) ? fallback : text;
 
     private static Text Cell(GameObject row, string name, float x, float width, TextAlign align)
     {
@@ -118,7 +125,7 @@ public sealed class LeaderboardOverlay : Component
             status.text = "The game services are off.";
             return;
         }
-        status.text = "Loading...";
+        status.text = loadingText;
         int mine = ++request;
         var session = manager.Session;
         ServiceCalls.Deliver(server.GetBoardAsync(boards[index], TopRows, session?.id, CancellationToken.None), null, p =>
