@@ -57,7 +57,7 @@ public sealed class Chest : Component
 
     protected override void Update()
     {
-        if (!PanelOpen.IsSettled(gameObject))
+        if (!PanelOpen.IsSettled(gameObject) || RewardVideo.IsShowing())
         {
             return;
         }

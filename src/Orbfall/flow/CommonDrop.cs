@@ -270,7 +270,7 @@ public sealed class CommonDrop : Component
             Advance();
             return;
         }
-        if (!PanelOpen.IsSettled(gameObject))
+        if (!PanelOpen.IsSettled(gameObject) || RewardVideo.IsShowing())
         {
             return;
         }

@@ -142,7 +142,7 @@ public sealed class NextLevel : Component
             PayDouble();
             return;
         }
-        if (PanelOpen.IsSettled(gameObject) && Input.GetKeyDown(GameKey.Fire))
+        if (PanelOpen.IsSettled(gameObject) && !RewardVideo.IsShowing() && Input.GetKeyDown(GameKey.Fire))
         {
             NextStage();
         }

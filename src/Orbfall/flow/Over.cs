@@ -130,7 +130,7 @@ public sealed partial class Over : Component
             PayDouble();
             return;
         }
-        if (restarting || !PanelOpen.IsSettled(gameObject) || DropShowing())
+        if (restarting || !PanelOpen.IsSettled(gameObject) || DropShowing() || RewardVideo.IsShowing())
         {
             return;
         }

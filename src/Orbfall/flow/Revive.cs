@@ -89,7 +89,7 @@ public sealed class Revive : Component
 
     protected override void Update()
     {
-        if (finished)
+        if (finished || RewardVideo.IsShowing())
         {
             return;
         }
