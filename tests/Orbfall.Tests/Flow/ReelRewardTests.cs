@@ -28,15 +28,21 @@ public sealed class ReelRewardTests
         return rig;
     }
 
-    [Fact]
-    public void TheReviveOfferWaitsUnderTheReelAndRevivesWhenItPays()
+    /// <summary>The tank dies and the revive offer opens (a video is loaded).</summary>
+    private static (MyGame game, Revive revive) Offered(BootRig rig)
     {
-        using var rig = InARun();
         var game = rig.World.Find("ScriptsMgr")!.GetComponent<MyGame>()!;
         var panel = rig.World.Find("Canvas/StartObject/OverPanel")!.GetComponent<OverPanel>()!;
         rig.World.FindComponent<EmitterCollision>()!.Die();
         rig.Host.RunFrames(30);
-        var revive = panel.pauseObj!.GetComponent<Revive>()!;
+        return (game, panel.pauseObj!.GetComponent<Revive>()!);
+    }
+
+    [Fact]
+    public void TheReviveOfferWaitsUnderTheReelAndRevivesWhenItPays()
+    {
+        using var rig = InARun();
+        var (game, revive) = Offered(rig);
         Assert.Equal(GameStatus.GAMEPAUSE, game.gameStatus);
 
         revive.Reveie();
@@ -58,11 +64,7 @@ public sealed class ReelRewardTests
     public void AReelClosedEarlySendsTheOfferBackToItsCountDown()
     {
         using var rig = InARun();
-        var game = rig.World.Find("ScriptsMgr")!.GetComponent<MyGame>()!;
-        var panel = rig.World.Find("Canvas/StartObject/OverPanel")!.GetComponent<OverPanel>()!;
-        rig.World.FindComponent<EmitterCollision>()!.Die();
-        rig.Host.RunFrames(30);
-        var revive = panel.pauseObj!.GetComponent<Revive>()!;
+        var (game, revive) = Offered(rig);
         revive.Reveie();
         rig.Host.RunFrames(60);
         rig.World.Find("VideoReel/Close")!.GetComponent<Orbfall.Engine.UI.Button>()!.Click();
