@@ -105,7 +105,7 @@ internal sealed partial class GameScene
         Label(loading.gameObject, Data.localizationData.loading, 34f);
         ui.loading = loading.gameObject;
 
-        // The match waiting panel arrives with the match mode; the mode panel opens it.
+        // The match waiting panel: the mode panel opens it; its contents are built with the match panels.
         var ioGame = Stretch(canvas, "IOGame", active: false);
         ioGame.AddComponent<IOGame>();
         ui.ioGame = ioGame;

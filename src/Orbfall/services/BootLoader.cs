@@ -2,7 +2,7 @@ using System.Globalization;
 using Orbfall.Data;
 using Orbfall.Engine.Logging;
 using Orbfall.Engine;
-using Orbfall.Scenes;
+using Orbfall.Tools;
 
 namespace Orbfall.Services;
 
@@ -23,6 +23,7 @@ public sealed class BootLoader : Component
             return;
         }
         ApplyTank(d, World.App.GetSetting("tank"));
+        LaunchMode.Apply(d, World.App);
     }
 
     /// <summary>--tank N plays tank N for this process only; the garage's saved choice is left alone.</summary>
