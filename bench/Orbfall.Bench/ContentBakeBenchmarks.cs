@@ -24,6 +24,15 @@ public class ContentBakeBenchmarks
     [Benchmark]
     public int BakeAllArtParallel() => ArtBaker.BakeAllRgba(ArtBook.Entries).Length;
 
+    /// <summary>What the window bakes behind its boot screen: the same baker, with mipmap levels, backdrops left for later.</summary>
+    [Benchmark]
+    public int BakeWindowStartupArt()
+    {
+        var job = Orbfall.Desktop.Rendering.ArtBakeJob.Start(ArtBook.Entries, Orbfall.Desktop.Rendering.StartupArt.BootScreen, Orbfall.Desktop.Rendering.StartupArt.OnDemandPrefix);
+        job.work.Wait();
+        return job.results.Count;
+    }
+
     [Benchmark]
     public int SynthesiseAllSounds()
     {

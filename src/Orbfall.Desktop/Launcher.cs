@@ -82,9 +82,13 @@ public static class Launcher
         IAudioBackend? audio = null;
         ServicesHost? services = null;
         Task<ServicesHost>? servicesStart = null;
+        Action? attachServices = null;
         Exception? firstGameError = null;
         var report = new RunReport();
         int gen0Before = GC.CollectionCount(0);
+        string fontLanguage = o.language ?? GameLanguages.FromCulture(CultureInfo.CurrentUICulture.Name);
+        // The window's art and fonts take longest; they get going while the store and the window open.
+        var preload = o.headless ? null : WindowPreload.Start(fontLanguage, log);
         try
         {
             if (!log.AddFile(Path.Combine(dataDir, "orbfall.log"), out var logError))
@@ -96,7 +100,8 @@ public static class Launcher
             phase = "opening the save store";
             store = SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDir, "save.db"), log);
             // The services server warms up while the audio and the world are made.
-            servicesStart = o.showcase ? null : ServicesHost.StartAsync(dataDir, o.servicesUrl, log);
+            // Building the server's host is synchronous work before its first await: keep it off this thread.
+            servicesStart = o.showcase ? null : Task.Run(() => ServicesHost.StartAsync(dataDir, o.servicesUrl, log));
 
             // Headless runs (tests, the built-in player) never start a browser; the address is still recorded.
             var app = new AppServices(dataDir, o.headless ? null : new SystemUrlOpener(log));
@@ -105,7 +110,6 @@ public static class Launcher
                 app.languageOverride = GameLanguages.ToCulture(o.language);
             }
             PassSettings(o, app);
-            string fontLanguage = o.language ?? GameLanguages.FromCulture(CultureInfo.CurrentUICulture.Name);
 
             if (!o.headless)
             {
@@ -146,11 +150,23 @@ public static class Launcher
             {
                 NoteIdleOptions(o, stdout);
             }
-            else if (servicesStart != null)
+            else if (servicesStart != null && o.headless)
             {
                 phase = "starting the game services";
                 services = servicesStart.GetAwaiter().GetResult();
                 services.Attach(world, o.timeUrl, ServicesHost.VideoModeOf(o.videos), o.headless);
+            }
+            else if (servicesStart != null)
+            {
+                // The window shows its boot screen first; the boot controller reads the services at its first frame.
+                var boot = world;
+                attachServices = () =>
+                {
+                    phase = "starting the game services";
+                    services = servicesStart.GetAwaiter().GetResult();
+                    services.Attach(boot, o.timeUrl, ServicesHost.VideoModeOf(o.videos), o.headless);
+                    phase = "running the window";
+                };
             }
             if (o.headless && o.screenshot != null)
             {
@@ -175,6 +191,8 @@ public static class Launcher
                     fontLanguage = fontLanguage,
                     log = log,
                     report = report,
+                    preload = preload,
+                    beforeFirstStep = attachServices,
                 });
             }
             phase = "finishing";
@@ -309,6 +327,7 @@ public static class Launcher
         report.frameMsP50 = stats.Percentile(0.50);
         report.frameMsP99 = stats.Percentile(0.99);
         report.allocatedBytesPerFrame = stats.allocatedBytesPerFrame;
+        report.playAllocatedBytesPerFrame = stats.playAllocatedBytesPerFrame;
         report.gen0Collections = GC.CollectionCount(0) - gen0Before;
         if (stats.gen0AtFirstMinute >= 0)
         {

@@ -21,9 +21,10 @@ internal static class FontDiscovery
     public static FontSet Discover(string language, GameLog? log = null)
     {
         var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
-        var regular = BuildChain(RegularCandidates(language), loader, log, coverAll: true);
+        // A language of Latin or Cyrillic script reads the big CJK faces only when a CJK glyph is drawn.
+        var regular = BuildChain(RegularCandidates(language), loader, log, coverAll: true, defer: !IsCjk(language));
         PutLanguageFirst(regular, language);
-        var boldOwn = BuildChain(BoldCandidates(), loader, log, coverAll: false);
+        var boldOwn = BuildChain(BoldCandidates(language), loader, log, coverAll: false, defer: false);
         // Bold is for numbers and titles; whatever it lacks comes from the regular chain.
         var bold = boldOwn.count > 0 && regular.IndexOf(boldOwn.Faces[0]) < 0 ? boldOwn.FollowedBy(regular) : regular;
         if (regular.count == 0)
@@ -121,9 +122,19 @@ internal static class FontDiscovery
         return list;
     }
 
-    internal static List<FontFace> BoldCandidates()
+    internal static List<FontFace> BoldCandidates(string language = "en")
     {
         var list = new List<FontFace>();
+        if (IsCjk(language))
+        {
+            // Headings and buttons in Chinese, Japanese and Korean want the bold CJK face, as Latin ones get the bold Latin face.
+            AddFiles(list,
+            [
+                "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc",
+                "/usr/share/fonts/noto-cjk/NotoSansCJK-Bold.ttc",
+                "/usr/share/fonts/google-noto-cjk/NotoSansCJK-Bold.ttc",
+            ], NotoCjkFace(language));
+        }
         AddMatch(list, "sans-serif:lang=en:bold");
         AddFiles(list,
         [
@@ -139,7 +150,13 @@ internal static class FontDiscovery
         return list;
     }
 
-    private static FontChain BuildChain(List<FontFace> candidates, StbTrueTypeSharpLoader loader, GameLog? log, bool coverAll)
+    /// <summary>A font file above this size is a CJK face (Latin and Cyrillic ones are well under 1 MB).</summary>
+    private const long LargeFontBytes = 4L << 20;
+
+    /// <summary>The probes a large (CJK) face is taken to cover without reading it: Han, kana, Hangul.</summary>
+    private static readonly int[] CjkProbes = [2, 3, 4];
+
+    private static FontChain BuildChain(List<FontFace> candidates, StbTrueTypeSharpLoader loader, GameLog? log, bool coverAll, bool defer)
     {
         var chain = new FontChain();
         var covered = new bool[Probes.Length];
@@ -153,6 +170,16 @@ internal static class FontDiscovery
             if (chain.count > 0 && (!coverAll || AllTrue(covered)))
             {
                 break;
+            }
+            if (defer && chain.count > 0 && IsLarge(face))
+            {
+                var captured = face;
+                chain.Add(face, new DeferredFontSource(() => TryLoad(captured, loader, log)));
+                for (int p = 0; p < CjkProbes.Length; p++)
+                {
+                    covered[CjkProbes[p]] = true;
+                }
+                continue;
             }
             var source = TryLoad(face, loader, log);
             if (source == null)
@@ -174,6 +201,18 @@ internal static class FontDiscovery
             }
         }
         return chain;
+    }
+
+    private static bool IsLarge(FontFace face)
+    {
+        try
+        {
+            return new FileInfo(face.path).Length > LargeFontBytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static bool AllTrue(bool[] flags)
@@ -206,10 +245,19 @@ internal static class FontDiscovery
     {
         try
         {
-            var bytes = File.ReadAllBytes(face.path);
-            if (TtcReader.IsCollection(bytes))
+            using var file = File.OpenRead(face.path);
+            Span<byte> magic = stackalloc byte[12];
+            int read = file.ReadAtLeast(magic, magic.Length, throwOnEndOfStream: false);
+            byte[] bytes;
+            if (TtcReader.IsCollection(magic[..read]))
             {
-                bytes = TtcReader.ExtractFace(bytes, face.index);
+                bytes = TtcReader.ExtractFace(file, face.index);
+            }
+            else
+            {
+                bytes = new byte[file.Length];
+                file.Position = 0;
+                file.ReadExactly(bytes);
             }
             return loader.Load(bytes);
         }

@@ -39,7 +39,27 @@ internal sealed class GlyphAtlas : IDisposable
         return g;
     }
 
-    private Glyph Rasterize(FontChain chain, int codepoint, int size)
+    /// <summary>Largest outline, in raster pixels, the atlas keeps a glyph for.</summary>
+    public const int MaxOutline = 16;
+
+    /// <summary>
+    /// The glyph grown by <paramref name="radius"/> raster pixels all round: an outline drawn as one quad
+    /// behind the glyph, instead of the glyph drawn eight times around itself.
+    /// </summary>
+    public Glyph GetOutline(FontChain chain, int chainId, int codepoint, int size, int radius)
+    {
+        radius = Math.Clamp(radius, 1, MaxOutline);
+        long key = ((long)chainId << 53) | ((long)radius << 45) | ((long)size << 21) | (uint)codepoint;
+        if (cache.TryGetValue(key, out var g))
+        {
+            return g;
+        }
+        g = Rasterize(chain, codepoint, size, radius);
+        cache[key] = g;
+        return g;
+    }
+
+    private Glyph Rasterize(FontChain chain, int codepoint, int size, int radius = 0)
     {
         if (!chain.Resolve(codepoint, out int font, out int gid) && !chain.Resolve('?', out font, out gid))
         {
@@ -66,13 +86,21 @@ internal sealed class GlyphAtlas : IDisposable
         if (coverage.Length < n)
         {
             coverage = new byte[n];
-            texels = new Color[n];
         }
         Array.Clear(coverage, 0, n);
         src.RasterizeGlyphBitmap(gid, size, coverage, 0, g.width, g.height, g.width);
-        for (int i = 0; i < n; i++)
+        if (radius > 0)
         {
-            texels[i] = new Color((byte)255, (byte)255, (byte)255, coverage[i]);
+            g = Grow(g, radius);
+            n = g.width * g.height;
+        }
+        else
+        {
+            EnsureTexels(n);
+            for (int i = 0; i < n; i++)
+            {
+                texels[i] = new Color((byte)255, (byte)255, (byte)255, coverage[i]);
+            }
         }
         if (!Place(g.width, g.height, out g.page, out g.x, out g.y))
         {
@@ -80,6 +108,53 @@ internal sealed class GlyphAtlas : IDisposable
         }
         UpdateTextureRec(pages[g.page], new Rectangle(g.x, g.y, g.width, g.height), new ReadOnlySpan<Color>(texels, 0, n));
         return g;
+    }
+
+    private void EnsureTexels(int n)
+    {
+        if (texels.Length < n)
+        {
+            texels = new Color[n];
+        }
+    }
+
+    /// <summary>Dilates the coverage in <see cref="coverage"/> by a disc of the radius into the texels; the glyph grows to match.</summary>
+    private Glyph Grow(Glyph g, int radius)
+    {
+        int w = g.width, h = g.height;
+        int gw = w + (2 * radius), gh = h + (2 * radius);
+        EnsureTexels(gw * gh);
+        int r2 = (radius * radius) + radius;
+        for (int y = 0; y < gh; y++)
+        {
+            for (int x = 0; x < gw; x++)
+            {
+                int best = 0;
+                for (int dy = -radius; dy <= radius && best < 255; dy++)
+                {
+                    int sy = y - radius + dy;
+                    if (sy < 0 || sy >= h)
+                    {
+                        continue;
+                    }
+                    for (int dx = -radius; dx <= radius; dx++)
+                    {
+                        int sx = x - radius + dx;
+                        if (sx < 0 || sx >= w || (dx * dx) + (dy * dy) > r2)
+                        {
+                            continue;
+                        }
+                        int c = coverage[(sy * w) + sx];
+                        if (c > best)
+                        {
+                            best = c;
+                        }
+                    }
+                }
+                texels[(y * gw) + x] = new Color((byte)255, (byte)255, (byte)255, (byte)best);
+            }
+        }
+        return g with { width = gw, height = gh, offsetX = g.offsetX - radius, offsetY = g.offsetY - radius };
     }
 
     private bool Place(int w, int h, out int page, out int x, out int y)

@@ -13,7 +13,8 @@ namespace Orbfall.Desktop.Fonts;
 /// </summary>
 internal sealed class TextPainter : IDisposable
 {
-    private readonly FontSet fonts;
+    private readonly Task<FontSet>? pending;
+    private FontSet? ready;
     private readonly GlyphAtlas atlas;
     private readonly Dictionary<long, (int ascent, int descent, int lineHeight)> metrics = new();
     private readonly List<LineRange> lines = new();
@@ -21,10 +22,20 @@ internal sealed class TextPainter : IDisposable
 
     public TextPainter(FontSet fonts, bool upload)
     {
-        this.fonts = fonts;
+        ready = fonts;
         this.upload = upload;
         atlas = new GlyphAtlas(upload);
     }
+
+    /// <summary>Fonts still being found on another thread; the first text drawn waits for them (the boot screen draws none).</summary>
+    public TextPainter(Task<FontSet> fonts, bool upload)
+    {
+        pending = fonts;
+        this.upload = upload;
+        atlas = new GlyphAtlas(upload);
+    }
+
+    private FontSet fonts => ready ??= pending!.GetAwaiter().GetResult();
 
     public bool hasFonts => !fonts.isEmpty;
 
@@ -253,26 +264,29 @@ internal sealed class TextPainter : IDisposable
         DrawLine(text, bold, size, center.X - (w * 0.5f), center.Y - (h * 0.5f), color, outline, outlineWidth);
     }
 
-    /// <summary>One line with its box's top-left at (x, top); an outline is the text drawn around itself first.</summary>
+    /// <summary>One line with its box's top-left at (x, top); an outline is the text grown all round, drawn behind it.</summary>
     public void DrawLine(ReadOnlySpan<char> text, bool bold, float size, float x, float top, Color color, Color outline, float outlineWidth)
     {
         if (outlineWidth > 0 && outline.A > 0)
         {
-            float d = outlineWidth;
-            float k = d * 0.7071f;
-            DrawRun(text, bold, size, x - d, top, outline);
-            DrawRun(text, bold, size, x + d, top, outline);
-            DrawRun(text, bold, size, x, top - d, outline);
-            DrawRun(text, bold, size, x, top + d, outline);
-            DrawRun(text, bold, size, x - k, top - k, outline);
-            DrawRun(text, bold, size, x + k, top - k, outline);
-            DrawRun(text, bold, size, x - k, top + k, outline);
-            DrawRun(text, bold, size, x + k, top + k, outline);
+            if (hasFonts)
+            {
+                DrawRun(text, bold, size, x, top, outline, outlineWidth);
+            }
+            else
+            {
+                // The built-in font has no outline glyphs: draw it around itself.
+                float d = outlineWidth;
+                DrawRun(text, bold, size, x - d, top, outline);
+                DrawRun(text, bold, size, x + d, top, outline);
+                DrawRun(text, bold, size, x, top - d, outline);
+                DrawRun(text, bold, size, x, top + d, outline);
+            }
         }
         DrawRun(text, bold, size, x, top, color);
     }
 
-    private void DrawRun(ReadOnlySpan<char> text, bool bold, float size, float x, float top, Color color)
+    private void DrawRun(ReadOnlySpan<char> text, bool bold, float size, float x, float top, Color color, float outlineWidth = 0)
     {
         if (!upload)
         {
@@ -298,10 +312,11 @@ internal sealed class TextPainter : IDisposable
         }
         int prevFont = -1, prevGlyph = -1;
         int i = 0;
+        int grow = outlineWidth > 0 ? Math.Max(1, (int)MathF.Round(outlineWidth / scale)) : 0;
         while (i < text.Length)
         {
             int cp = NextCodepoint(text, ref i);
-            var g = atlas.Get(chain, chainId, cp, raster);
+            var g = grow > 0 ? atlas.GetOutline(chain, chainId, cp, raster, grow) : atlas.Get(chain, chainId, cp, raster);
             pen += Kern(chain, g, prevFont, prevGlyph, raster) * scale;
             if (g.page >= 0)
             {

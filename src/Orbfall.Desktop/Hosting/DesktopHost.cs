@@ -34,28 +34,28 @@ internal static class DesktopHost
         }
         ArtCache? art = null;
         TextPainter? text = null;
-        RenderTexture2D frame = default;
         try
         {
             FitToMonitor();
             SetWindowMinSize(270, 480);
             SetExitKey(KeyboardKey.Null);
             SetTargetFPS(60);
-            frame = LoadRenderTexture((int)Letterbox.Width, (int)Letterbox.Height);
-            SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
 
-            art = ArtCache.BakeAll(ArtBook.Entries, log);
-            text = new TextPainter(FontDiscovery.Discover(options.fontLanguage, log), upload: true);
+            // The boot screen's own art now; the rest bakes on the other cores while it shows.
+            var preload = options.preload ?? WindowPreload.Start(options.fontLanguage, log);
+            art = ArtCache.Open(preload.art, log);
+            text = new TextPainter(preload.fonts, upload: true);
             var renderer = new SceneRenderer(art, text);
             var notices = new HostNotices(text);
 
             world.MakeCurrent();
+            world.App.isLoadingContent = !art.isReady;
             world.Scenes.LoadScene(startScene);
-            Loop(world, control, options, renderer, notices, frame);
+            Loop(world, control, options, renderer, notices, art);
 
             if (options.screenshotPath != null)
             {
-                SaveFrame(frame, options.screenshotPath);
+                FrameDrawer.Capture(() => DrawContent(world, renderer, notices), options.screenshotPath);
                 log.Info("Saved the last frame to " + options.screenshotPath);
             }
         }
@@ -63,10 +63,6 @@ internal static class DesktopHost
         {
             text?.Dispose();
             art?.Dispose();
-            if (frame.Id != 0)
-            {
-                UnloadRenderTexture(frame);
-            }
             CloseWindow();
         }
     }
@@ -86,7 +82,7 @@ internal static class DesktopHost
         SetWindowPosition((mw - w) / 2, (mh - h) / 2);
     }
 
-    private static void Loop(World world, RunControl control, DesktopHostOptions options, SceneRenderer renderer, HostNotices notices, RenderTexture2D frame)
+    private static void Loop(World world, RunControl control, DesktopHostOptions options, SceneRenderer renderer, HostNotices notices, ArtCache art)
     {
         var stats = control.stats;
         var keys = new KeyLatch();
@@ -97,18 +93,21 @@ internal static class DesktopHost
                 keys.Apply(world.Input);
                 stats.BeginFrame();
             },
-            afterStep = stats.EndFrame,
+            afterStep = () => stats.EndFrame(world.Scenes.loadCount),
         };
         bool pointerDown = false;
         bool everFocused = false;
         long drawBytes = 0;
         int drawsMeasured = 0;
         var draws = new Reporting.DrawStats();
-        int targetFps = 60;
+        var marks = new Reporting.StartupMarks();
+        int targetFps = DrawRateOverride() ?? 60;
+        bool rateFixed = targetFps != 60;
+        SetTargetFPS(targetFps);
         draws.Start();
         while (!WindowShouldClose() && !control.isStopRequested)
         {
-            if (world.Time.targetFrameRate != targetFps && world.Time.targetFrameRate > 0)
+            if (!rateFixed && world.Time.targetFrameRate != targetFps && world.Time.targetFrameRate > 0)
             {
                 // The draw rate only: logical frames stay at 60 a second whatever the game asks for.
                 targetFps = world.Time.targetFrameRate;
@@ -122,7 +121,7 @@ internal static class DesktopHost
             }
             if (screenshotKey)
             {
-                SaveScreenshot(frame, options);
+                SaveScreenshot(() => DrawContent(world, renderer, notices), options);
             }
 
             bool focused = IsWindowFocused();
@@ -137,26 +136,30 @@ internal static class DesktopHost
             var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
             ReadPointer(world.Input, box, ref pointerDown);
 
+            if (world.App.isLoadingContent)
+            {
+                art.Pump(StartupArt.UploadBudgetMs);
+                world.App.isLoadingContent = !art.isReady;
+            }
+
             // A halted game (a data error) keeps its message up and draws on; the driver counts frames without stepping.
-            driver.Advance(GetFrameTime());
+            // Nothing steps before the first frame is on screen.
+            float elapsed = GetFrameTime();
+            if (draws.draws > 0)
+            {
+                driver.Advance(elapsed);
+            }
 
             long before = GC.GetAllocatedBytesForCurrentThread();
-            BeginTextureMode(frame);
-            if (world.haltMessage is { } halt)
-            {
-                notices.DrawHalt(halt);
-            }
-            else
-            {
-                renderer.Draw(world);
-                notices.DrawSaveProblem(world);
-            }
-            EndTextureMode();
-            BeginDrawing();
-            ClearBackground(Color.Black);
-            DrawTexturePro(frame.Texture, new Rectangle(0, 0, Letterbox.Width, -Letterbox.Height), box.destination, Vector2.Zero, 0, Color.White);
-            EndDrawing();
+            FrameDrawer.BeginFrame(box);
+            DrawContent(world, renderer, notices);
+            FrameDrawer.EndFrame();
             draws.Drawn();
+            if (draws.draws == 1 && options.beforeFirstStep is { } first)
+            {
+                first();
+            }
+            marks.Shown(world.Scenes.activeSceneIndex == Orbfall.Scenes.GameSetup.GameScene);
             if (draws.draws > Reporting.FrameStats.WarmupFrames)
             {
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -169,12 +172,37 @@ internal static class DesktopHost
         }
         if (options.report != null)
         {
+            options.report.hostExtras["firstFrameSeconds"] = Math.Round(marks.firstFrameSeconds, 3);
+            options.report.hostExtras["startScreenSeconds"] = Math.Round(marks.startScreenSeconds, 3);
             options.report.hostExtras["drawnFrames"] = draws.draws;
             options.report.hostExtras["wallSeconds"] = Math.Round(draws.wallSeconds, 3);
             options.report.hostExtras["drawFps"] = Math.Round(draws.drawFps, 2);
             options.report.hostExtras["slowDrawShare"] = Math.Round(draws.slowDrawShare, 4);
             options.report.hostExtras["drawAllocatedBytesPerFrame"] = drawsMeasured > 0 ? Math.Round(drawBytes / (double)drawsMeasured, 2) : 0.0;
         }
+    }
+
+    private static void DrawContent(World world, SceneRenderer renderer, HostNotices notices)
+    {
+        if (world.haltMessage is { } halt)
+        {
+            notices.DrawHalt(halt);
+        }
+        else
+        {
+            renderer.Draw(world);
+            notices.DrawSaveProblem(world);
+        }
+    }
+
+    /// <summary>
+    /// ORBFALL_DRAW_FPS=n holds the draw rate at n (0: as fast as the display allows) whatever the game asks,
+    /// for measuring what drawing costs; logical frames stay at 60 a second.
+    /// </summary>
+    private static int? DrawRateOverride()
+    {
+        var value = Environment.GetEnvironmentVariable("ORBFALL_DRAW_FPS");
+        return int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int fps) && fps >= 0 ? fps : null;
     }
 
     /// <summary>
@@ -205,7 +233,7 @@ internal static class DesktopHost
     {
         bool left = IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A);
         bool right = IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D);
-        bool fire = IsKeyDown(KeyboardKey.Space);
+        bool fire = IsKeyDown(KeyboardKey.Space) || IsKeyDown(KeyboardKey.Enter) || IsKeyDown(KeyboardKey.KpEnter);
         bool back = IsKeyDown(KeyboardKey.Escape);
         bool leftTap = false, rightTap = false, fireTap = false, backTap = false;
         fullScreenKey = false;
@@ -223,7 +251,7 @@ internal static class DesktopHost
                 case KeyboardKey.Right or KeyboardKey.D:
                     rightTap = true;
                     break;
-                case KeyboardKey.Space:
+                case KeyboardKey.Space or KeyboardKey.Enter or KeyboardKey.KpEnter:
                     fireTap = true;
                     break;
                 case KeyboardKey.Escape:
@@ -243,36 +271,18 @@ internal static class DesktopHost
         keys.Set(GameKey.Back, back, backTap);
     }
 
-    private static void SaveScreenshot(RenderTexture2D frame, DesktopHostOptions options)
+    private static void SaveScreenshot(Action draw, DesktopHostOptions options)
     {
         var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
         var path = Path.Combine(options.dataFolder, name);
         try
         {
-            SaveFrame(frame, path);
+            FrameDrawer.Capture(draw, path);
             options.log.Info("Screenshot saved to " + path);
         }
         catch (IOException e)
         {
             options.log.Warning(e.Message);
-        }
-    }
-
-    /// <summary>Writes the frame as it was last drawn; render textures are stored bottom-up, so the image is flipped.</summary>
-    private static void SaveFrame(RenderTexture2D frame, string path)
-    {
-        var image = LoadImageFromTexture(frame.Texture);
-        try
-        {
-            ImageFlipVertical(ref image);
-            if (!ExportImage(image, path))
-            {
-                throw new IOException($"the frame could not be written to '{path}'");
-            }
-        }
-        finally
-        {
-            UnloadImage(image);
         }
     }
 }

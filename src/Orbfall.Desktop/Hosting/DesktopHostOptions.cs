@@ -12,4 +12,10 @@ internal sealed class DesktopHostOptions
     public string fontLanguage = "en";
     public GameLog log = GameLog.Shared;
     public RunReport? report;
+
+    /// <summary>Art and fonts already being prepared; null starts them when the window opens.</summary>
+    public WindowPreload? preload;
+
+    /// <summary>Runs once the first frame is on screen and before the first logical frame (the services hook up here).</summary>
+    public Action? beforeFirstStep;
 }

@@ -11,7 +11,7 @@ internal static class HeadlessRunner
         world.MakeCurrent();
         world.Scenes.LoadScene(startScene);
         var stats = control.stats;
-        var driver = new FrameDriver(world, control.frameLimit) { beforeStep = stats.BeginFrame, afterStep = stats.EndFrame };
+        var driver = new FrameDriver(world, control.frameLimit) { beforeStep = stats.BeginFrame, afterStep = () => stats.EndFrame(world.Scenes.loadCount) };
         while (!driver.ReachedLimit && !control.isStopRequested && world.haltMessage == null)
         {
             driver.Step();

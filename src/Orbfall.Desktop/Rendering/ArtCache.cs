@@ -6,49 +6,141 @@ using static Raylib_cs.Raylib;
 namespace Orbfall.Desktop.Rendering;
 
 /// <summary>
-/// Every art piece baked once into a texture at start. An id nobody baked draws a magenta
-/// placeholder, and is logged the first time it is asked for.
+/// The art as textures. The pieces the boot screen shows are baked before the first frame; the other
+/// small pieces are baked on every core behind the boot screen and uploaded a few at a time between
+/// frames (<see cref="Pump"/>); the full-screen backdrops, of which a run shows one or two, are baked
+/// the first time they are drawn. Mipmap levels come with the small pieces from the bake (the backdrops,
+/// drawn at full size, have none), and a texture switches to the slower trilinear filter only once it is
+/// drawn well below its size. An id nobody baked
+/// draws a magenta placeholder, and is logged the first time it is asked for.
 /// </summary>
 internal sealed class ArtCache : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
-    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
-    private readonly GameLog log;
-    private readonly Texture2D placeholder;
+    /// <summary>A texture drawn narrower than this share of its width samples its mipmaps, so it does not shimmer.</summary>
+    private const float MipmapBelow = 0.75f;
 
-    private ArtCache(GameLog log)
+    private sealed class Slot
     {
-        this.log = log;
-        placeholder = Upload([255, 0, 255, 255, 255, 0, 255, 255, 255, 0, 255, 255, 255, 0, 255, 255], 2, 2, mipmaps: false);
+        public required ArtEntry entry;
+        public Texture2D texture;
+        public bool uploaded;
+        public bool failed;
+        public bool minified;
     }
 
-    public int count => textures.Count;
+    private readonly Dictionary<string, Slot> slots = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly HashSet<uint> opaque = new();
+    private readonly GameLog log;
+    private readonly Texture2D placeholder;
+    private readonly ArtBakeJob job;
+    private int waiting;
 
-    public static ArtCache BakeAll(IReadOnlyList<ArtEntry> entries, GameLog log)
+    private ArtCache(ArtBakeJob job, GameLog log)
     {
-        var cache = new ArtCache(log);
-        for (int i = 0; i < entries.Count; i++)
+        this.job = job;
+        this.log = log;
+        placeholder = Upload([255, 0, 255, 255, 255, 0, 255, 255, 255, 0, 255, 255, 255, 0, 255, 255], 2, 2);
+        SetTextureFilter(placeholder, TextureFilter.Point);
+        for (int i = 0; i < job.entries.Count; i++)
         {
-            var e = entries[i];
-            try
-            {
-                cache.textures[e.id] = Upload(ArtBaker.Bake(e), e.width, e.height, mipmaps: true);
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                log.Error($"Art '{e.id}' failed to bake ({ex.Message}); it draws as the placeholder.");
-            }
+            slots[job.entries[i].id] = new Slot { entry = job.entries[i] };
         }
+        waiting = job.count;
+    }
+
+    /// <summary>Textures uploaded so far.</summary>
+    public int count { get; private set; }
+
+    /// <summary>True once every piece baked at start is on the GPU; backdrops still come when first drawn.</summary>
+    public bool isReady => waiting == 0;
+
+    /// <summary>
+    /// Takes over a bake job on the window's thread (a GL context is current): waits for its first pieces
+    /// and uploads them, so the first frame can draw them; the rest follows through <see cref="Pump"/>.
+    /// </summary>
+    public static ArtCache Open(ArtBakeJob job, GameLog log)
+    {
+        var cache = new ArtCache(job, log);
+        job.firstBaked.Wait();
+        cache.Pump(double.PositiveInfinity);
         return cache;
     }
 
-    /// <summary>The texture of an art id; the placeholder (found false) when there is none.</summary>
-    public Texture2D Get(string? id, out bool found)
+    /// <summary>Uploads what the background bake has finished, until <paramref name="budgetMs"/> has passed; main thread only.</summary>
+    public void Pump(double budgetMs)
     {
-        if (id != null && textures.TryGetValue(id, out var tex))
+        if (waiting == 0)
         {
-            found = true;
-            return tex;
+            return;
+        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (job.results.TryDequeue(out var b))
+        {
+            waiting--;
+            Accept(b);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs)
+            {
+                break;
+            }
+        }
+    }
+
+    private void Accept(in ArtBakeJob.Result b)
+    {
+        var slot = slots[b.entry.id];
+        if (slot.uploaded || slot.failed)
+        {
+            // Drawn before the background got to it, and baked on the spot.
+            return;
+        }
+        Take(slot, b);
+    }
+
+    // Baked on the spot: a backdrop, drawn at full size, so it needs no mipmaps.
+    private void BakeNow(Slot slot) => Take(slot, ArtBakeJob.Bake(slot.entry, mipmaps: !slot.entry.id.StartsWith(StartupArt.OnDemandPrefix, StringComparison.Ordinal)));
+
+    private void Take(Slot slot, in ArtBakeJob.Result b)
+    {
+        if (b.rgba == null)
+        {
+            slot.failed = true;
+            log.Error($"Art '{slot.entry.id}' failed to bake ({b.error}); it draws as the placeholder.");
+            return;
+        }
+        slot.texture = Upload(b.rgba, slot.entry.width, slot.entry.height, b.levels);
+        SetTextureFilter(slot.texture, TextureFilter.Bilinear);
+        slot.uploaded = true;
+        if (b.opaque)
+        {
+            opaque.Add(slot.texture.Id);
+        }
+        count++;
+    }
+
+    /// <summary>
+    /// The texture of an art id, baked now if it has not come yet; the placeholder (found false) when there
+    /// is none. <paramref name="drawnWidth"/> is the width it is about to be drawn at, in frame pixels.
+    /// </summary>
+    public Texture2D Get(string? id, float drawnWidth, out bool found)
+    {
+        if (id != null && slots.TryGetValue(id, out var slot))
+        {
+            if (!slot.uploaded && !slot.failed)
+            {
+                BakeNow(slot);
+            }
+            if (slot.uploaded)
+            {
+                if (!slot.minified && slot.texture.Mipmaps > 1 && drawnWidth < slot.texture.Width * MipmapBelow)
+                {
+                    // PERF: trilinear reads twice the texels of bilinear; only what is drawn small pays for it.
+                    SetTextureFilter(slot.texture, TextureFilter.Trilinear);
+                    slot.minified = true;
+                }
+                found = true;
+                return slot.texture;
+            }
         }
         found = false;
         var key = id ?? "";
@@ -60,34 +152,36 @@ internal sealed class ArtCache : IDisposable
         return placeholder;
     }
 
-    private static unsafe Texture2D Upload(byte[] rgba, int w, int h, bool mipmaps)
+    /// <summary>True for a texture with no transparent pixel (the backdrops).</summary>
+    public bool IsOpaque(Texture2D texture) => opaque.Contains(texture.Id);
+
+    private static unsafe Texture2D Upload(byte[] rgba, int w, int h, int levels = 1)
     {
-        Texture2D tex;
         fixed (byte* p = rgba)
         {
-            // LoadTextureFromImage copies to the GPU; the pinned array stays ours.
-            tex = LoadTextureFromImage(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            // LoadTextureFromImage copies to the GPU, mipmap levels and all; the pinned array stays ours.
+            return LoadTextureFromImage(new Image { Data = p, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
-        if (mipmaps)
-        {
-            // Sprites are mostly drawn well below their baked size; mipmaps keep them smooth there.
-            GenTextureMipmaps(ref tex);
-            SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else
-        {
-            SetTextureFilter(tex, TextureFilter.Point);
-        }
-        return tex;
     }
 
     public void Dispose()
     {
-        foreach (var tex in textures.Values)
+        try
         {
-            UnloadTexture(tex);
+            job.work.Wait();
         }
-        textures.Clear();
+        catch (AggregateException)
+        {
+            // Each bake catches its own failure; anything left here has nothing to upload.
+        }
+        foreach (var slot in slots.Values)
+        {
+            if (slot.uploaded)
+            {
+                UnloadTexture(slot.texture);
+            }
+        }
+        slots.Clear();
         UnloadTexture(placeholder);
     }
 }

@@ -31,7 +31,7 @@ internal sealed class SceneRenderer
         ui = new UiPainter(art, text);
     }
 
-    /// <summary>Draws into the current target; call between BeginTextureMode and EndTextureMode.</summary>
+    /// <summary>Draws the frame at 0..540 x 0..960 of the current target and transform.</summary>
     public void Draw(World w)
     {
         world.Clear();
@@ -44,7 +44,8 @@ internal sealed class SceneRenderer
         }
         var camera = w.MainCamera;
         bool hasCamera = camera != null && !camera.gameObject.isDestroyed;
-        ClearBackground(hasCamera ? RenderColors.FromHex(camera!.backgroundColor) : Color.Black);
+        // The frame's own rectangle, not the whole target: the window around a letterboxed frame stays black.
+        FrameDrawer.FillFrame(hasCamera ? RenderColors.FromHex(camera!.backgroundColor) : Color.Black);
 
         // Straight alpha for colour, and alpha accumulated so the frame stays opaque where it was cleared opaque.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
@@ -151,7 +152,7 @@ internal sealed class SceneRenderer
         {
             return;
         }
-        var tex = art.Get(s.sprite, out bool found);
+        var tex = art.Get(s.sprite, w, out bool found);
         var color = found ? RenderColors.ToColor(s.color, alpha) : new Color(255, 255, 255, (int)(255 * alpha));
         if (color.A == 0)
         {
@@ -161,7 +162,19 @@ internal sealed class SceneRenderer
         // Sprites face the viewer: the camera's mirrored x moves them, it does not flip their pictures.
         bool flip = s.flipX ^ (ls.X < 0);
         var src = new Rectangle(0, 0, flip ? -tex.Width : tex.Width, ls.Y < 0 ? -tex.Height : tex.Height);
-        DrawTexturePro(tex, src, new Rectangle(p.X, p.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), t.eulerAngles.Z, color);
+        var dest = new Rectangle(p.X, p.Y, w, h);
+        var origin = new Vector2(w * 0.5f, h * 0.5f);
+        if (color.A == 255 && art.IsOpaque(tex))
+        {
+            // PERF: a backdrop covers the frame; without blending the software renderer skips reading every pixel back.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawTexturePro(tex, src, dest, origin, t.eulerAngles.Z, color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+        DrawTexturePro(tex, src, dest, origin, t.eulerAngles.Z, color);
     }
 
     private static void DrawShape(ShapeRenderer s, Camera camera, float alpha)

@@ -110,7 +110,7 @@ internal sealed class UiPainter
         bool found = false;
         if (hasSprite)
         {
-            tex = art.Get(image.sprite, out found);
+            tex = art.Get(image.sprite, rect.width, out found);
         }
         var color = hasSprite && !found ? new Color(255, 255, 255, (int)(255 * alpha)) : RenderColors.ToColor(image.color, alpha);
         if (color.A == 0)
@@ -204,9 +204,9 @@ internal sealed class UiPainter
         {
             int x0 = (int)MathF.Floor(part.x), y0 = (int)MathF.Floor(part.y);
             int x1 = (int)MathF.Ceiling(part.x + part.width), y1 = (int)MathF.Ceiling(part.y + part.height);
-            BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+            FrameDrawer.BeginClip(x0, y0, x1 - x0, y1 - y0);
             DrawRectangleRounded(new Rectangle(full.x, full.y, full.width, full.height), roundness, RoundSegments, color);
-            EndScissorMode();
+            FrameDrawer.EndClip();
         }
         else
         {

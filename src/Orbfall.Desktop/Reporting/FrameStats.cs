@@ -42,6 +42,48 @@ internal sealed class FrameStats
         Record(ticks * 1000.0 / Stopwatch.Frequency, bytes);
     }
 
+    /// <summary>As <see cref="EndFrame()"/>, and counts the frame as play unless a scene load is near it.</summary>
+    public void EndFrame(int sceneLoads)
+    {
+        long ticks = Stopwatch.GetTimestamp() - startTicks;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        Record(ticks * 1000.0 / Stopwatch.Frequency, bytes);
+        RecordPlay(sceneLoads, bytes);
+    }
+
+    /// <summary>
+    /// Frames this close after a scene load build the screen (objects, pools, first Starts) and are not play.
+    /// </summary>
+    public const int SceneLoadFrames = 2;
+
+    private int lastSceneLoads = -1;
+    private int framesSinceLoad;
+    private long playBytes;
+    private int playFrames;
+
+    /// <summary>Adds a frame's allocations to the play figure unless it belongs to a scene load or the warm-up.</summary>
+    public void RecordPlay(int sceneLoads, long allocatedBytes)
+    {
+        if (sceneLoads != lastSceneLoads)
+        {
+            lastSceneLoads = sceneLoads;
+            framesSinceLoad = 0;
+            return;
+        }
+        framesSinceLoad++;
+        if (framesSinceLoad < SceneLoadFrames || frames <= WarmupFrames)
+        {
+            return;
+        }
+        playBytes += allocatedBytes;
+        playFrames++;
+    }
+
+    /// <summary>Bytes allocated per frame of play: after the warm-up, leaving out the frames of scene loads.</summary>
+    public double playAllocatedBytesPerFrame => playFrames == 0 ? 0 : playBytes / (double)playFrames;
+
+    public int playFramesMeasured => playFrames;
+
     public void Record(double ms, long allocatedBytes)
     {
         int bucket = (int)(ms / BucketMs);

@@ -15,6 +15,7 @@ internal sealed class RunReport
     public double frameMsP50;
     public double frameMsP99;
     public double allocatedBytesPerFrame;
+    public double playAllocatedBytesPerFrame;
     public int gen0Collections;
     public double peakWorkingSetMb;
 
@@ -22,7 +23,7 @@ internal sealed class RunReport
     public readonly Dictionary<string, object> hostExtras = new(StringComparer.Ordinal);
 
     private static readonly string[] FixedKeys =
-        ["frames", "seconds", "exceptions", "frameMsP50", "frameMsP99", "allocatedBytesPerFrame", "gen0Collections", "peakWorkingSetMb"];
+        ["frames", "seconds", "exceptions", "frameMsP50", "frameMsP99", "allocatedBytesPerFrame", "playAllocatedBytesPerFrame", "gen0Collections", "peakWorkingSetMb"];
 
     /// <summary>Writes the report; game extras that reuse a fixed key are skipped so the fixed keys keep their meaning.</summary>
     public void Write(Stream stream, IReadOnlyDictionary<string, object> gameExtras, List<string>? skippedKeys = null)
@@ -35,6 +36,7 @@ internal sealed class RunReport
         w.WriteNumber("frameMsP50", Math.Round(frameMsP50, 4));
         w.WriteNumber("frameMsP99", Math.Round(frameMsP99, 4));
         w.WriteNumber("allocatedBytesPerFrame", Math.Round(allocatedBytesPerFrame, 2));
+        w.WriteNumber("playAllocatedBytesPerFrame", Math.Round(playAllocatedBytesPerFrame, 2));
         w.WriteNumber("gen0Collections", gen0Collections);
         w.WriteNumber("peakWorkingSetMb", Math.Round(peakWorkingSetMb, 1));
         var written = new HashSet<string>(FixedKeys, StringComparer.Ordinal);

@@ -44,6 +44,12 @@ public sealed class AppServices
 
     public bool isPaused { get; internal set; }
 
+    /// <summary>
+    /// True while the host still prepares what the game screen draws (art baking behind the boot screen);
+    /// the boot screen waits for it before it opens the game screen. Headless hosts never set it.
+    /// </summary>
+    public bool isLoadingContent { get; set; }
+
     /// <summary>Addresses handed to OpenUrl that were accepted (tests and logs read it).</summary>
     public string? lastOpenedUrl { get; private set; }
 

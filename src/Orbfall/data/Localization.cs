@@ -73,6 +73,7 @@ public sealed class Localization
     public string level = "";
     public string endlessOpen = "";
     public string open = "";
+    public string chest = "";
     public string skip = "";
     public string carDesc8 = "";
     public string carDesc9 = "";

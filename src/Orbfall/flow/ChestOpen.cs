@@ -35,8 +35,11 @@ public sealed class ChestOpen : Component, IAnimationEventReceiver
             return;
         }
         RewardVideo.Reset();
+        var stats = RunEndStats.For(World);
+        stats.videosWatched++;
         if (TryReward(chestId, DataCtrl.Instance, out var drop))
         {
+            stats.chestsOpened++;
             reward.Clear();
             reward.Add(drop);
             UtilsCtrl.Instance?.ShowDrop(reward, true);

@@ -170,7 +170,7 @@ public sealed class CommonDrop : Component
                     int next = Next(cur, d.fireSpeeds.Count);
                     Set(descText, loc.speed + ":");
                     Set(currLvText, Num(cur));
-                    Set(currValueText, Num(d.fireSpeeds[cur].speed + d.commonData.initFireSpeed));
+                    Set(currValueText, Num(d.fireSpeeds[cur].speed + d.common.initFireSpeed));
                     Set(addValueText, "+" + Num(d.fireSpeeds[next].speed - d.fireSpeeds[cur].speed));
                     break;
                 }
@@ -222,6 +222,7 @@ public sealed class CommonDrop : Component
             return;
         }
         nextTime = now + touchInterval;
+        RunEndStats.For(World).dropsCollected++;
         var removed = dropList[dropList.Count - 1];
         dropList.RemoveAt(dropList.Count - 1);
         if (removed.dropType == DropType.COIN)
@@ -247,6 +248,9 @@ public sealed class CommonDrop : Component
         if (dropType == DropType.COIN && dropList.Count > 0 && RewardVideo.Flag == RewardVideo.REWARDED)
         {
             RewardVideo.Reset();
+            var stats = RunEndStats.For(World);
+            stats.dropsCollected++;
+            stats.videosWatched++;
             // The shown coins were credited on entry; the video adds twice as many again.
             Ui?.AddCoinsAndRefreshUpgrade(2 * dropData.num);
             AudioCtrl.audioInstance?.PlaySfx(AudioType.COINPICK);

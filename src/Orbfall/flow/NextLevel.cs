@@ -111,6 +111,7 @@ public sealed class NextLevel : Component
     private void PayDouble()
     {
         waitingForVideo = false;
+        RunEndStats.For(World).videosWatched++;
         Ui?.AddCoins(thisLevelcoins, true);
         var d = Data;
         d.coinsAmount += thisLevelcoins;

@@ -75,6 +75,7 @@ public sealed partial class Over : Component
         Set(titleText, loc.gameOver);
         Set(stageText, loc.level + " " + Num((d.currentMode == 0 ? d.currentStage : d.currentEndlessStage) + 1));
         Set(restartText, loc.tapContinue);
+        Set(doubleText, loc.doubleCoins);
         Set(scoreText, loc.score + ":");
         Set(bestText, loc.highestScore);
         Set(best, Num(d.currentMode == 0 ? d.bestScore : d.bestScoreEndless));
@@ -141,6 +142,10 @@ public sealed partial class Over : Component
     private void PayDouble()
     {
         int type = doubleType;
+        if (type != -1)
+        {
+            RunEndStats.For(World).videosWatched++;
+        }
         // One video pays one double; a later flag (another screen's video) finds nothing asked.
         doubleType = -1;
         var g = Game;

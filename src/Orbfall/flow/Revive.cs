@@ -59,7 +59,7 @@ public sealed class Revive : Component
     {
         isShowNoThanks = false;
         AudioCtrl.audioInstance?.PlaySfx(AudioType.UICOUNTDOWN);
-        timeTotal = timeCount = float.Parse(Data.commonData.reviveTime, NumberStyles.Float, CultureInfo.InvariantCulture);
+        timeTotal = timeCount = Data.common.reviveTime;
         if (progress != null)
         {
             progress.fillAmount = 1f;
@@ -153,6 +153,9 @@ public sealed class Revive : Component
     private void DoRevive()
     {
         finished = true;
+        var stats = RunEndStats.For(World);
+        stats.revives++;
+        stats.videosWatched++;
         RewardVideo.Reset();
         RewardVideo.ResumeSound();
         var g = Game;

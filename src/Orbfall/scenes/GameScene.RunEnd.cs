@@ -22,7 +22,6 @@ internal sealed partial class GameScene
     private static readonly Rgba PanelGold = new(255, 214, 90);
     private static readonly Rgba PanelSoft = new(220, 228, 245);
     private static readonly Rgba PanelInk = new(70, 80, 110);
-    private static readonly Rgba PanelGreen = new(120, 230, 120);
 
     private UtilsCtrl utils = null!;
 
@@ -58,6 +57,9 @@ internal sealed partial class GameScene
         return plate;
     }
 
+    /// <summary>Where a title sits: in the middle of the plate's coloured band, which grows with the plate.</summary>
+    private static Vector2 TitlePos(float plateHeight) => new(0, (-plateHeight * 0.5f) + (0.0725f * plateHeight) + 18f);
+
     /// <summary>A plate button with a label; the label is the button's child, as the screens expect.</summary>
     private static (Button button, Text label) LabelButton(GameObject parent, string name, string art, Vector2 pos, Vector2 size,
         float fontSize, string? icon = null)
@@ -84,6 +86,15 @@ internal sealed partial class GameScene
         return text;
     }
 
+    /// <summary>A small dark caption on the light plate: no outline, so it stays crisp.</summary>
+    private static Text Ink(GameObject parent, string name, Vector2 pos, Vector2 size, float fontSize, TextAlign align = TextAlign.Center)
+    {
+        var text = Txt(parent, name, "", pos, size, fontSize, PanelInk, align: align);
+        text.outlineWidth = 0f;
+        text.wrap = align == TextAlign.Center;
+        return text;
+    }
+
     private static GameObject BuildRevive(GameObject holder)
     {
         var cover = Cover(holder, "PauseObj");
@@ -91,7 +102,7 @@ internal sealed partial class GameScene
         var plate = Plate(cover, new Vector2(0, -10), new Vector2(440, 580));
         revive.mask = cover;
         revive.parentNode = plate;
-        revive.continueText = Caption(plate, "Title", new Vector2(0, -226), new Vector2(400, 60), 42f, PanelGold);
+        revive.continueText = Caption(plate, "Title", TitlePos(580), new Vector2(400, 60), 42f, PanelGold);
 
         // The count-down: a ring that drains around the seconds left.
         var ring = Img(plate, "RingBack", "ui/ring", new Vector2(0, -64), new Vector2(220, 220), new Rgba(70, 80, 120));
@@ -122,21 +133,21 @@ internal sealed partial class GameScene
         var plate = Plate(cover, new Vector2(0, -30), new Vector2(460, 680));
         over.parentNode = plate;
 
-        over.titleText = Caption(plate, "Title", new Vector2(0, -290), new Vector2(420, 60), 46f, PanelGold);
-        over.stageText = Caption(plate, "Stage", new Vector2(0, -240), new Vector2(420, 36), 26f, PanelSoft, bold: false);
-        over.scoreText = Caption(plate, "ScoreLabel", new Vector2(0, -188), new Vector2(400, 34), 24f, PanelSoft);
-        over.score = Txt(plate, "Score", "", new Vector2(0, -140), new Vector2(420, 70), 62f);
-        over.bestText = Caption(plate, "BestLabel", new Vector2(0, -88), new Vector2(400, 30), 22f, PanelSoft);
-        over.best = Txt(plate, "Best", "", new Vector2(0, -56), new Vector2(400, 40), 32f, PanelGold);
+        over.titleText = Caption(plate, "Title", TitlePos(680), new Vector2(420, 60), 44f, PanelGold);
+        over.stageText = Ink(plate, "Stage", new Vector2(0, -214), new Vector2(420, 34), 24f);
+        over.scoreText = Ink(plate, "ScoreLabel", new Vector2(0, -180), new Vector2(400, 30), 22f);
+        over.score = Txt(plate, "Score", "", new Vector2(0, -136), new Vector2(420, 66), 60f);
+        over.bestText = Ink(plate, "BestLabel", new Vector2(0, -90), new Vector2(400, 28), 20f);
+        over.best = Txt(plate, "Best", "", new Vector2(0, -60), new Vector2(400, 38), 32f, PanelGold);
 
-        var coinsRow = Rect(plate, "CoinsRow", new Vector2(0, 0), new Vector2(300, 50));
+        var coinsRow = Rect(plate, "CoinsRow", new Vector2(0, -8), new Vector2(300, 50));
         Img(coinsRow, "Icon", "ui/coin", new Vector2(-56, 0), new Vector2(40, 40));
         over.gameCoins = Txt(coinsRow, "Amount", "", new Vector2(44, 0), new Vector2(160, 46), 34f, PanelGold, align: TextAlign.Left);
 
         // The match results (rank and stars); filled by the match mode.
         var match = Rect(plate, "Match", new Vector2(0, 52), new Vector2(420, 48), active: false);
         over.matchObj = match;
-        over.rankText = Txt(match, "RankLabel", "", new Vector2(-80, 0), new Vector2(200, 44), 24f, PanelSoft, align: TextAlign.Right);
+        over.rankText = Ink(match, "RankLabel", new Vector2(-80, 0), new Vector2(200, 44), 22f, TextAlign.Right);
         over.rank = Txt(match, "Rank", "", new Vector2(50, 0), new Vector2(60, 44), 32f, PanelGold);
         Img(match, "StarIcon", "ui/star", new Vector2(110, 0), new Vector2(34, 34));
         over.stars = Txt(match, "Stars", "", new Vector2(170, 0), new Vector2(80, 44), 28f, PanelGold, align: TextAlign.Left);
@@ -154,7 +165,7 @@ internal sealed partial class GameScene
         over.doubleCoins = coinsButton.gameObject;
         coinsButton.onClick += over.DoubleCoins;
 
-        over.restartText = Caption(cover, "Tap", new Vector2(0, 372), new Vector2(440, 44), 28f, PanelSoft);
+        over.restartText = Caption(cover, "Tap", new Vector2(0, 366), new Vector2(440, 44), 28f, PanelSoft);
         over.restartText.gameObject.AddComponent(new Blink { period = 1.2f, low = 0.45f });
         return cover;
     }
@@ -163,10 +174,11 @@ internal sealed partial class GameScene
     {
         var cover = Cover(holder, "ChestObj");
         var chest = cover.AddComponent<Chest>();
-        var plate = Plate(cover, new Vector2(0, -20), new Vector2(440, 560));
-        Img(plate, "Glow", "ui/ring", new Vector2(0, -90), new Vector2(290, 290), new Rgba(255, 214, 90, 90));
+        var plate = Plate(cover, new Vector2(0, -20), new Vector2(440, 600));
+        Caption(plate, "Title", TitlePos(600), new Vector2(400, 56), 40f, PanelGold).text = Data.localizationData.chest;
+        Img(plate, "Glow", "ui/ring", new Vector2(0, -72), new Vector2(270, 270), new Rgba(255, 214, 90, 70));
 
-        var prop = Img(plate, "ChestProp", "icon/chest", new Vector2(0, -90), new Vector2(220, 220)).gameObject;
+        var prop = Img(plate, "ChestProp", "icon/chest", new Vector2(0, -72), new Vector2(210, 210)).gameObject;
         var open = prop.AddComponent<ChestOpen>();
         open.parentNode = cover;
         chest.chestProp = prop;
@@ -177,12 +189,12 @@ internal sealed partial class GameScene
             .LocalScale("", 0.7f, new Vector3(1.06f, 0.96f, 1f), Ease.InOutSine)
             .LocalScale("", 1.4f, Vector3.One, Ease.InOutSine));
         anim.AddState(new AnimationClip("Opening", 0.9f)
-            .LocalPosition("", 0f, new Vector3(0, -90, 0))
-            .LocalPosition("", 0.1f, new Vector3(-10, -90, 0))
-            .LocalPosition("", 0.2f, new Vector3(10, -90, 0))
-            .LocalPosition("", 0.3f, new Vector3(-8, -90, 0))
-            .LocalPosition("", 0.4f, new Vector3(8, -90, 0))
-            .LocalPosition("", 0.5f, new Vector3(0, -90, 0))
+            .LocalPosition("", 0f, new Vector3(0, -72, 0))
+            .LocalPosition("", 0.1f, new Vector3(-10, -72, 0))
+            .LocalPosition("", 0.2f, new Vector3(10, -72, 0))
+            .LocalPosition("", 0.3f, new Vector3(-8, -72, 0))
+            .LocalPosition("", 0.4f, new Vector3(8, -72, 0))
+            .LocalPosition("", 0.5f, new Vector3(0, -72, 0))
             .LocalScale("", 0.5f, Vector3.One)
             .LocalScale("", 0.9f, new Vector3(1.25f), Ease.OutBack)
             .Event(0.9f, nameof(ChestOpen.GetReward)));
@@ -190,12 +202,12 @@ internal sealed partial class GameScene
         anim.AddTransition("Idle", "Opening", ChestOpen.AnimState, 1);
         anim.AddExitTransition("Opening", "Opened");
 
-        var (openButton, openLabel) = LabelButton(plate, "BtnOpen", "ui/button/green", new Vector2(0, 120), new Vector2(320, 92), 32f, "icon/video");
+        var (openButton, openLabel) = LabelButton(plate, "BtnOpen", "ui/button/green", new Vector2(0, 128), new Vector2(320, 92), 32f, "icon/video");
         chest.btnOpen = openButton.gameObject;
         chest.openText = openLabel;
         openButton.onClick += chest.BtnOpen;
 
-        var (skipButton, skipLabel) = LabelButton(plate, "BtnSkip", "ui/button/grey", new Vector2(0, 218), new Vector2(240, 64), 24f);
+        var (skipButton, skipLabel) = LabelButton(plate, "BtnSkip", "ui/button/grey", new Vector2(0, 230), new Vector2(240, 64), 24f);
         skipLabel.text = Data.localizationData.skip;
         chest.btnSkip = skipButton.gameObject;
         skipButton.onClick += chest.BtnSkip;
@@ -209,9 +221,9 @@ internal sealed partial class GameScene
         var pause = cover.AddComponent<Pause>();
         var plate = Plate(cover, new Vector2(0, -20), new Vector2(420, 560));
         Img(plate, "Icon", "ui/pause", new Vector2(0, -206), new Vector2(100, 100));
-        pause.scoreText = Caption(plate, "ScoreLabel", new Vector2(0, -128), new Vector2(380, 34), 24f, PanelSoft);
-        pause.score = Txt(plate, "Score", "", new Vector2(0, -82), new Vector2(380, 64), 56f);
-        pause.bestText = Caption(plate, "BestLabel", new Vector2(0, -32), new Vector2(380, 30), 22f, PanelSoft);
+        pause.scoreText = Ink(plate, "ScoreLabel", new Vector2(0, -128), new Vector2(380, 30), 22f);
+        pause.score = Txt(plate, "Score", "", new Vector2(0, -84), new Vector2(380, 64), 56f);
+        pause.bestText = Ink(plate, "BestLabel", new Vector2(0, -36), new Vector2(380, 28), 20f);
         pause.best = Txt(plate, "Best", "", new Vector2(0, 0), new Vector2(380, 40), 32f, PanelGold);
 
         var (resume, resumeLabel) = LabelButton(plate, "BtnResume", "ui/button/green", new Vector2(0, 100), new Vector2(300, 88), 32f);
@@ -229,12 +241,13 @@ internal sealed partial class GameScene
         var cover = Cover(hud, "NextLevel");
         var next = cover.AddComponent<NextLevel>();
         var plate = Plate(cover, new Vector2(0, -20), new Vector2(460, 640));
-        next.nextLevelText = Caption(plate, "Title", new Vector2(0, -270), new Vector2(420, 60), 44f, PanelGold);
-        next.levelText = Caption(plate, "Level", new Vector2(0, -212), new Vector2(420, 60), 22f, PanelSoft);
-        next.percentText = Caption(plate, "Percent", new Vector2(0, -168), new Vector2(420, 30), 20f, PanelGreen);
-        next.scoreText = Caption(plate, "ScoreLabel", new Vector2(0, -126), new Vector2(400, 30), 22f, PanelSoft);
-        next.score = Txt(plate, "Score", "", new Vector2(0, -86), new Vector2(400, 56), 50f);
-        next.bestText = Caption(plate, "BestLabel", new Vector2(0, -44), new Vector2(400, 28), 20f, PanelSoft);
+        next.nextLevelText = Caption(plate, "Title", TitlePos(640), new Vector2(420, 60), 44f, PanelGold);
+        next.levelText = Ink(plate, "Level", new Vector2(0, -204), new Vector2(420, 50), 20f);
+        next.percentText = Ink(plate, "Percent", new Vector2(0, -170), new Vector2(420, 28), 18f);
+        next.percentText.color = new Rgba(40, 150, 60);
+        next.scoreText = Ink(plate, "ScoreLabel", new Vector2(0, -128), new Vector2(400, 28), 20f);
+        next.score = Txt(plate, "Score", "", new Vector2(0, -88), new Vector2(400, 56), 50f);
+        next.bestText = Ink(plate, "BestLabel", new Vector2(0, -46), new Vector2(400, 26), 18f);
         next.best = Txt(plate, "Best", "", new Vector2(0, -14), new Vector2(400, 36), 28f, PanelGold);
         var coinsRow = Rect(plate, "CoinsRow", new Vector2(0, 40), new Vector2(300, 50));
         Img(coinsRow, "Icon", "ui/coin", new Vector2(-56, 0), new Vector2(40, 40));
@@ -262,7 +275,7 @@ internal sealed partial class GameScene
         var cover = Cover(parent, "CommonDrop", Layers.Drop);
         var drop = cover.AddComponent<CommonDrop>();
         var plate = Plate(cover, new Vector2(0, 0), new Vector2(460, 680));
-        drop.dropText = Caption(plate, "Title", new Vector2(0, -278), new Vector2(420, 60), 42f, PanelGold);
+        drop.dropText = Caption(plate, "Title", TitlePos(680), new Vector2(420, 60), 42f, PanelGold);
         Img(plate, "Glow", "ui/ring", new Vector2(0, -140), new Vector2(250, 250), new Rgba(255, 214, 90, 80));
         drop.dropImage = Img(plate, "Icon", null, new Vector2(0, -140), new Vector2(190, 190));
         drop.dropImage.preserveAspect = true;
@@ -270,11 +283,13 @@ internal sealed partial class GameScene
 
         var up = Rect(plate, "UpgradeProp", new Vector2(0, 60), new Vector2(420, 84), active: false);
         drop.upgradeProp = up;
-        drop.descText = Txt(up, "Desc", "", new Vector2(-78, -20), new Vector2(250, 36), 22f, PanelSoft, align: TextAlign.Right);
-        drop.currValueText = Txt(up, "Value", "", new Vector2(100, -20), new Vector2(96, 36), 24f, align: TextAlign.Right);
-        drop.addValueText = Txt(up, "Add", "", new Vector2(170, -20), new Vector2(80, 36), 24f, PanelGreen, align: TextAlign.Left);
-        drop.lvDescText = Txt(up, "LevelDesc", "", new Vector2(-78, 20), new Vector2(250, 36), 22f, PanelSoft, align: TextAlign.Right);
-        drop.currLvText = Txt(up, "Level", "", new Vector2(100, 20), new Vector2(96, 36), 24f, align: TextAlign.Right);
+        // Two rows, name then numbers: "Firepower: 1.2 +0.1" and "Level: 3".
+        drop.descText = Ink(up, "Desc", new Vector2(-95, -20), new Vector2(230, 36), 22f, TextAlign.Right);
+        drop.currValueText = Ink(up, "Value", new Vector2(75, -20), new Vector2(100, 36), 24f, TextAlign.Left);
+        drop.addValueText = Ink(up, "Add", new Vector2(165, -20), new Vector2(80, 36), 24f, TextAlign.Left);
+        drop.addValueText.color = new Rgba(40, 150, 60);
+        drop.lvDescText = Ink(up, "LevelDesc", new Vector2(-95, 20), new Vector2(230, 36), 22f, TextAlign.Right);
+        drop.currLvText = Ink(up, "Level", new Vector2(75, 20), new Vector2(100, 36), 24f, TextAlign.Left);
 
         var (collect, collectLabel) = LabelButton(plate, "BtnCollect", "ui/button/blue", new Vector2(0, 160), new Vector2(300, 84), 30f);
         drop.collectText = collectLabel;

@@ -119,7 +119,16 @@ public sealed class SdkCtrl : Component
                 VornGameManager.Instance.Authenticate();
             }
             var d = DataCtrl.Instance;
-            d.InitData();
+            try
+            {
+                d.InitData();
+            }
+            catch (DataLoadException e)
+            {
+                // No screen can run on tables that did not load: stop here and let the host show why.
+                World.Halt(e.Message, e);
+                return;
+            }
             GetTimeFormNet();
             if (welcome != null)
             {
@@ -137,7 +146,8 @@ public sealed class SdkCtrl : Component
 
     protected override void Update()
     {
-        if (!isSceneLoaded)
+        // The window may still be preparing the game screen's art behind the boot screen; the rules wait for it.
+        if (!isSceneLoaded && !World.App.isLoadingContent)
         {
             float now = Time.time;
             if ((now - startTime > MinBootSeconds && isReady == 2) || now - startWWWTime > TimeWaitSeconds)

@@ -35,8 +35,8 @@ public sealed partial class AutoPlayer : Component
     private int framesInStatus;
     private bool holding;
     private bool tapping;
-    private float goalX;
     private Vector2 tapAt;
+    private float goalX;
 
     private const int Steps = (int)(Horizon / Step);
 
@@ -93,6 +93,10 @@ public sealed partial class AutoPlayer : Component
         switch (status)
         {
             case GameStatus.READY:
+                if (PlayEndScreens())
+                {
+                    break;
+                }
                 if (framesInStatus > 20 && !WaitsForMatch())
                 {
                     Tap(new Vector2(Camera.ReferenceWidth * 0.5f, 560f));
@@ -108,6 +112,10 @@ public sealed partial class AutoPlayer : Component
             case GameStatus.GAMEPAUSE:
             case GameStatus.IDEL:
                 LetGo();
+                if (PlayEndScreens())
+                {
+                    break;
+                }
                 // A look at the end screen, then a tap on it; repeated in case the first came too soon.
                 if (framesInStatus % 90 == 0)
                 {
@@ -121,8 +129,9 @@ public sealed partial class AutoPlayer : Component
     {
         LetGo();
         World.Input.Press(at);
-        tapAt = at;
         tapping = true;
+        // Lifted where it went down: a button clicks only for a release over it.
+        tapAt = at;
     }
 
     private void LetGo()

@@ -111,6 +111,9 @@ public sealed class RunReporter : Component
             tally.score = ui.GetScoreCount();
             tally.coinsGained = tally.coinsBefore + ui.GetCurrCoins();
         }
+        var endStats = RunEndStats.For(World);
+        dirty |= endStats.revives != tally.published[9] || endStats.chestsOpened != tally.published[10]
+            || endStats.dropsCollected != tally.published[11] || endStats.videosWatched != tally.published[12];
         int starsDelta = d.starsAmount - (tally.starsAtStart ?? d.starsAmount);
         if (starsDelta != tally.starsDelta)
         {
@@ -245,9 +248,14 @@ public sealed class RunReporter : Component
         Put(extras, 6, "bossesDefeated", tally.bossesDefeated);
         Put(extras, 7, "maxBallsOnField", tally.maxBallsOnField);
         Put(extras, 8, "poolGrowths", tally.poolGrowths);
-        Put(extras, 9, "matches", tally.matches);
-        Put(extras, 10, "finalRank", tally.finalRank);
-        Put(extras, 11, "starsDelta", tally.starsDelta);
+        var endStats = RunEndStats.For(World);
+        Put(extras, 9, "revives", endStats.revives);
+        Put(extras, 10, "chestsOpened", endStats.chestsOpened);
+        Put(extras, 11, "dropsCollected", endStats.dropsCollected);
+        Put(extras, 12, "videosWatched", endStats.videosWatched);
+        Put(extras, 13, "matches", tally.matches);
+        Put(extras, 14, "finalRank", tally.finalRank);
+        Put(extras, 15, "starsDelta", tally.starsDelta);
     }
 
     private void Put(Dictionary<string, object> extras, int slot, string key, int value)

@@ -55,7 +55,8 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number of at least 1, not 'ten'")]
     [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a whole number")]
     [InlineData(new[] { "--tank", "-1" }, "--tank needs a whole number of 0 or more")]
-    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number from -2147483648 to 2147483647, not '99999999999'")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "give a name ending in .png")]
     [InlineData(new[] { "--mode", "boss" }, "Unknown mode 'boss' for --mode. Choose one of: level, endless, match.")]
     [InlineData(new[] { "--bogus" }, "--bogus")]
@@ -65,6 +66,22 @@ public class LaunchOptionsParserTests
         Assert.Null(outcome.options);
         Assert.Equal(2, outcome.exitCode);
         Assert.Contains(expected, outcome.error);
+    }
+
+    [Theory]
+    [InlineData("13", "--tank needs a whole number from 0 to 12, not '13'")]
+    [InlineData("-1", "--tank needs a whole number from 0 to 12, not '-1'")]
+    [InlineData("12", null)]
+    public void TheTankIsCheckedAgainstTheTanksTheTablesList(string tank, string? error)
+    {
+        var outcome = LaunchOptionsParser.Parse(["--tank", tank], new StringWriter(), tankCount: 13);
+        if (error == null)
+        {
+            Assert.Equal(12, outcome.options?.tank);
+            return;
+        }
+        Assert.Equal(2, outcome.exitCode);
+        Assert.Contains(error, outcome.error);
     }
 
     [Fact]
@@ -78,6 +95,7 @@ public class LaunchOptionsParserTests
         Assert.Contains("--lang", text);
         Assert.Contains("--report", text);
         Assert.Contains("--data-dir", text);
+        Assert.Contains("orbfall [options]", text);
     }
 
     [Theory]

@@ -26,7 +26,8 @@ public class WindowSmokeTests : IDisposable
         var (code, log) = RunUnderXvfb(args);
         // xvfb-run -a picks a display that another X server on the machine may take or drop in the same
         // moment; GLFW then cannot open it. That is the machine, not the game: try a fresh server.
-        for (int attempt = 1; attempt < 3 && code != 0 && log.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+        for (int attempt = 1; attempt < 3 && code != 0 && (log.Contains("Failed to open display", StringComparison.Ordinal)
+            || log.Contains("Xvfb failed to start", StringComparison.Ordinal)); attempt++)
         {
             output.WriteLine($"X display lost at start (attempt {attempt}):\n{log}");
             (code, log) = RunUnderXvfb(args);
@@ -79,6 +80,8 @@ public class WindowSmokeTests : IDisposable
         Assert.True(code == 1, $"exit code {code}:\n{log}");
         Assert.Contains("no display", log);
         Assert.Contains("--headless", log);
+        // The display is checked before the sound device, whose ALSA errors would fill the console.
+        Assert.DoesNotContain("ALSA", log);
     }
 
     private (int code, string log) RunUnderXvfb(string[] args)

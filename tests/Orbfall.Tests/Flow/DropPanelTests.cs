@@ -144,7 +144,7 @@ public sealed class DropPanelTests
         Assert.Equal((d.fireSpeeds.Count - 1).ToString(), drop.currLvText!.text);
         string value = type switch
         {
-            DropType.SPEEDLV => (d.fireSpeeds[^1].speed + d.commonData.initFireSpeed).ToString(),
+            DropType.SPEEDLV => (d.fireSpeeds[^1].speed + d.common.initFireSpeed).ToString(),
             DropType.POWERLV => d.firePowers[^1].power.ToString(System.Globalization.CultureInfo.InvariantCulture),
             DropType.COINSLV => d.coinsUpgrades[^1].bonus.ToString(System.Globalization.CultureInfo.InvariantCulture),
             _ => d.offlineCoins[^1].bonus.ToString(System.Globalization.CultureInfo.InvariantCulture),

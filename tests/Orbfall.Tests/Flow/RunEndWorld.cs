@@ -23,13 +23,13 @@ public sealed class RunEndWorld : IDisposable
     private readonly GameLog previousLog = GameLog.Shared;
     private readonly StringWriter logLines = new();
 
-    public RunEndWorld(bool videoReady = true, bool shippedTables = true, Action<DataCtrl>? configure = null, int seed = 7)
+    public RunEndWorld(bool videoReady = true, bool shippedTables = true, Action<DataCtrl>? configure = null, int seed = 7, bool autoplay = false)
     {
         var log = new GameLog(writeToConsole: false);
         log.AddSink(logLines);
         GameLog.Shared = log;
         SdkCtrl.isRewardAdGiven = 0;
-        W = new GameWorld(seed: seed, shippedTables: shippedTables, configure: configure);
+        W = new GameWorld(seed: seed, shippedTables: shippedTables, configure: configure, autoplay: autoplay);
         ServiceHub.For(W.World).gameServices = services;
         var boot = new GameObject("SdkCtrl", W.World);
         Sdk = boot.AddComponent<SdkCtrl>();
@@ -64,6 +64,9 @@ public sealed class RunEndWorld : IDisposable
     public void VideoReady(bool ready) => video.loaded = ready;
 
     private readonly StubVideoAd video = new();
+
+    /// <summary>Every video asked for pays at once.</summary>
+    public void RewardVideosAtOnce() => video.rewardAtOnce = true;
 
     public int Flag
     {

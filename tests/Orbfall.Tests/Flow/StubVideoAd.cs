@@ -2,12 +2,15 @@ using Orbfall.Services;
 
 namespace Orbfall.Tests.Flow;
 
-/// <summary>A video service whose loaded state the test sets; showing changes nothing, so the test drives the reward flag itself.</summary>
+/// <summary>A video service whose loaded state the test sets; unless told to pay at once, showing changes nothing and the test drives the reward flag itself.</summary>
 public sealed class StubVideoAd : IRewardedVideoAd
 {
     public bool loaded;
 
     public int shown;
+
+    /// <summary>A shown video pays at once, as the provider's instant mode does.</summary>
+    public bool rewardAtOnce;
 
 #pragma warning disable CS0067 // the screens under test never hear from this service; the flag is driven by hand
     public event Action? OnAdLoaded;
@@ -29,5 +32,12 @@ public sealed class StubVideoAd : IRewardedVideoAd
 
     public bool IsLoaded() => loaded;
 
-    public void Show() => shown++;
+    public void Show()
+    {
+        shown++;
+        if (rewardAtOnce)
+        {
+            Interlocked.Exchange(ref SdkCtrl.isRewardAdGiven, 1);
+        }
+    }
 }
