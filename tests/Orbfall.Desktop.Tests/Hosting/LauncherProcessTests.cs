@@ -161,7 +161,10 @@ public sealed class LauncherProcessTests : IDisposable
     [WindowFact]
     public void AnXDisplayThatGoesAwayEndsTheGameWithExitCodeOneAndAMessage()
     {
-        int display = Enumerable.Range(120, 30).First(d => !File.Exists($"/tmp/.X{d}-lock"));
+        // A display whose lock names a process that is gone is free, as the X server itself takes it.
+        int display = Enumerable.Range(120, 30).First(d => !File.Exists($"/tmp/.X{d}-lock") || LockIsStale($"/tmp/.X{d}-lock"));
+        // A dead server's socket would pass the wait below before the new server listens.
+        File.Delete($"/tmp/.X11-unix/X{display}");
         using var server = Process.Start(new ProcessStartInfo(Machine.XvfbServer ?? "Xvfb", $":{display} -screen 0 720x1280x24 -nolisten tcp")
         {
             UseShellExecute = false,
@@ -203,6 +206,31 @@ public sealed class LauncherProcessTests : IDisposable
                 server.Kill();
             }
             server.WaitForExit();
+            // A killed server leaves its lock and socket behind; they are this test's own.
+            File.Delete($"/tmp/.X{display}-lock");
+            File.Delete($"/tmp/.X11-unix/X{display}");
+        }
+    }
+
+    private static bool LockIsStale(string path)
+    {
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(path).Trim(), out int pid))
+            {
+                return false;
+            }
+            using var owner = Process.GetProcessById(pid);
+            return owner.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            // No process with that id.
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 }
