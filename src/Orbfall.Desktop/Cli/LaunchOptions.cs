@@ -9,6 +9,9 @@ internal sealed class LaunchOptions
     public string? timeUrl;
     public string? servicesUrl;
 
+    /// <summary>Shift of the embedded time service (--time-offset); null: none.</summary>
+    public TimeSpan? timeOffset;
+
     /// <summary>reel, instant or none; null: reel.</summary>
     public string? videos;
     public bool autoplay;

@@ -40,6 +40,21 @@ internal static class LaunchOptionsParser
             HelpName = "url",
         };
         servicesUrl.Validators.Add(static r => HttpAddress(r, "--services-url"));
+        var timeOffset = new Option<TimeSpan?>("--time-offset")
+        {
+            Description = "Shift the embedded time service, to try another day: 1d, 26h, -90m, 30s",
+            HelpName = "duration",
+            CustomParser = static r =>
+            {
+                var text = r.Tokens.Count == 0 ? null : r.Tokens[0].Value;
+                if (Orbfall.Services.DurationText.TryParse(text, out var offset))
+                {
+                    return offset;
+                }
+                r.AddError($"--time-offset needs a whole number with a unit d, h, m or s (1d, 26h, -90m), up to ten years, not '{text}'.");
+                return null;
+            },
+        };
         var videos = new Option<string?>("--videos") { Description = "Rewarded videos: reel (default), instant or none", HelpName = "reel|instant|none" };
         videos.Validators.Add(static r =>
         {
@@ -102,6 +117,7 @@ internal static class LaunchOptionsParser
         root.Options.Add(dataDir);
         root.Options.Add(timeUrl);
         root.Options.Add(servicesUrl);
+        root.Options.Add(timeOffset);
         root.Options.Add(videos);
         root.Options.Add(headless);
         root.Options.Add(frames);
@@ -138,6 +154,7 @@ internal static class LaunchOptionsParser
             dataDir = result.GetValue(dataDir),
             timeUrl = result.GetValue(timeUrl),
             servicesUrl = result.GetValue(servicesUrl),
+            timeOffset = result.GetValue(timeOffset),
             videos = result.GetValue(videos),
             headless = result.GetValue(headless),
             frames = result.GetValue(frames),

@@ -12,6 +12,8 @@ public sealed class Localization
     public string yourRank = "";
     public string clickCollect = "";
     public string connecting = "";
+    public string noTimeRetry = "";
+    public string noTimeDaily = "";
     public string welcome = "";
     public string loading = "";
     public string offlineReward = "";

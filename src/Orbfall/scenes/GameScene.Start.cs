@@ -8,7 +8,6 @@ using Orbfall.Flow;
 using Orbfall.Modes;
 using Orbfall.Play;
 using Orbfall.Screens;
-using Orbfall.Services;
 using Orbfall.Widgets;
 using static Orbfall.Scenes.UiBuild;
 
@@ -37,14 +36,16 @@ internal sealed partial class GameScene
         BuildModePanel(menu);
         var ranking = Btn(menu, "BtnRanking", "ui/button/blue", new Vector2(46, 132), new Vector2(64, 64), TopLeft);
         Img(ranking.gameObject, "Icon", "icon/trophy", Vector2.Zero, new Vector2(44, 44));
-        ranking.gameObject.AddComponent<RankingButton>();
+        ranking.gameObject.AddComponent<RankList>();
 
+        // Under the end-of-run panels: their covers must take every tap while they are up.
+        BuildIdleCounter(startObject);
         BuildBuffBar(startObject);
         BuildOverPanel(startObject);
         Stretch(startObject, "UpgradeObject").AddComponent<UpgradeAnimEvent>();
-        var offline = Stretch(startObject, "Offline");
-        offline.AddComponent<OfflineReward>();
-        ui.offline = offline;
+        var dailyPanel = BuildDailyPanel(startObject);
+        ui.offline = BuildOfflineRewardPanel(startObject, dailyPanel).gameObject;
+        BuildComebackMenu(menu, dailyPanel.GetComponent<DailyReward>()!, BuildFeedbackPanel(startObject));
 
         startObject.AddComponent<StartAminEvent>();
         var anim = startObject.AddComponent<Animator>();
@@ -63,8 +64,9 @@ internal sealed partial class GameScene
             .LocalPosition("Menu/Logo", 0f, new Vector3(LogoPos, 0)).LocalPosition("Menu/Logo", 0.4f, new Vector3(LogoPos.X, LogoPos.Y - 220f, 0), Ease.InCubic)
             .LocalPosition("Menu/Mode", 0f, new Vector3(ModePos, 0)).LocalPosition("Menu/Mode", 0.4f, new Vector3(ModePos.X, ModePos.Y + 260f, 0), Ease.InCubic)
             .Active("Menu", 0.45f, false)
+            .Alpha("Offline", 0f, 1f).Alpha("Offline", 0.4f, 0f).Active("Offline", 0.45f, false)
             .Event(0.45f, nameof(StartAminEvent.AnimFunc), 1));
-        anim.AddState(new AnimationClip("Gone", 1f).Active("Menu", 0f, false));
+        anim.AddState(new AnimationClip("Gone", 1f).Active("Menu", 0f, false).Active("Offline", 0f, false));
         anim.AddTransition("Intro", "Idle", StartAminEvent.AnimState, 1);
         anim.AddTransition("Intro", "Exit", StartAminEvent.AnimState, 2);
         anim.AddTransition("Idle", "Exit", StartAminEvent.AnimState, 2);
@@ -72,6 +74,7 @@ internal sealed partial class GameScene
 
         BuildDropPanel(canvas);
         BuildTransition();
+        BuildFrameRate();
     }
 
     private void BuildModePanel(GameObject menu)

@@ -69,7 +69,7 @@ internal sealed partial class GameScene
         BuildMatch();
         if (AutoPlayer.IsWanted(world.App))
         {
-            Root("AutoPlayer").AddComponent<AutoPlayer>();
+            Root("AutoPlayer").AddComponent<AutoPlayer>().floorY = FloorY;
         }
         if (LaunchMode.Wanted(world.App) != null)
         {

@@ -2,7 +2,6 @@ using System.Globalization;
 using Orbfall.Data;
 using Orbfall.Engine.Logging;
 using Orbfall.Engine;
-using Orbfall.Scenes;
 using Orbfall.Tools;
 
 namespace Orbfall.Services;

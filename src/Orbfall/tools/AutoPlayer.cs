@@ -5,7 +5,6 @@ using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine;
 using Orbfall.Play;
-using Orbfall.Scenes;
 
 namespace Orbfall.Tools;
 
@@ -27,6 +26,9 @@ public sealed partial class AutoPlayer : Component
     private const float TankHalfWidth = 0.055f;
     private const float TankTopOffset = 0.035f;
     private const float Margin = 0.012f;
+
+    /// <summary>The world height of the field's floor; the scene that adds the player sets it.</summary>
+    public float floorY;
 
     private MyGame? game;
     private Emitter? tank;
@@ -90,6 +92,10 @@ public sealed partial class AutoPlayer : Component
             World.Input.Release(tapAt);
             return;
         }
+        if ((status == GameStatus.READY || status == GameStatus.IDEL) && !EndScreenOnTop() && TendComeback())
+        {
+            return;
+        }
         switch (status)
         {
             case GameStatus.READY:
@@ -129,6 +135,7 @@ public sealed partial class AutoPlayer : Component
     {
         LetGo();
         World.Input.Press(at);
+        tapAt = at;
         tapping = true;
         // Lifted where it went down: a button clicks only for a release over it.
         tapAt = at;
@@ -278,7 +285,7 @@ public sealed partial class AutoPlayer : Component
     private void Follow(float x, float y, float vx, float vy, float r, float g, ScreenEdge edge, float tankTop, float lo, float hi)
     {
         float half = edge.width * 0.5f;
-        float floor = GameScene.FloorY;
+        float floor = floorY;
         float span = (hi - lo) / (Candidates - 1);
         // Shots leave from the tank's top.
         float bulletY = tankTop;

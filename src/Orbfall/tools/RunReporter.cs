@@ -3,6 +3,7 @@ using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Flow;
 using Orbfall.Play;
+using Orbfall.Screens;
 
 namespace Orbfall.Tools;
 
@@ -256,6 +257,9 @@ public sealed class RunReporter : Component
         Put(extras, 13, "matches", tally.matches);
         Put(extras, 14, "finalRank", tally.finalRank);
         Put(extras, 15, "starsDelta", tally.starsDelta);
+        var comeback = ComebackTally.For(World);
+        Put(extras, 16, "signIns", comeback.signIns);
+        Put(extras, 17, "offlineCoins", comeback.offlineCoins);
     }
 
     private void Put(Dictionary<string, object> extras, int slot, string key, int value)

@@ -21,5 +21,5 @@ public sealed class RunTally
     public int? starsAtStart;
 
     internal string? publishedMode;
-    internal readonly int[] published = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
+    internal readonly int[] published = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
 }

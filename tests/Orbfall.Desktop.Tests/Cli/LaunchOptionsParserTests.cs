@@ -26,6 +26,14 @@ public class LaunchOptionsParserTests
         Assert.True(o.showcase);
     }
 
+    [Theory]
+    [InlineData("1d", 24 * 60)]
+    [InlineData("26h", 26 * 60)]
+    [InlineData("-90m", -90)]
+    [InlineData("30s", 0.5)]
+    public void TheTimeOffsetReadsADurationWithItsUnit(string text, double minutes) =>
+        Assert.Equal(TimeSpan.FromMinutes(minutes), Parse("--time-offset", text).options?.timeOffset);
+
     [Fact]
     public void NothingGivenLeavesEveryDefaultToTheLauncher()
     {
@@ -34,6 +42,7 @@ public class LaunchOptionsParserTests
         Assert.Null(o.language);
         Assert.Null(o.frames);
         Assert.Null(o.seed);
+        Assert.Null(o.timeOffset);
         Assert.Null(o.mode);
         Assert.False(o.headless);
     }
@@ -58,6 +67,9 @@ public class LaunchOptionsParserTests
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number from -2147483648 to 2147483647, not '99999999999'")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "give a name ending in .png")]
+    [InlineData(new[] { "--time-offset", "tomorrow" }, "--time-offset needs a whole number with a unit d, h, m or s")]
+    [InlineData(new[] { "--time-offset", "3y" }, "not '3y'")]
+    [InlineData(new[] { "--time-offset", "99999d" }, "up to ten years")]
     [InlineData(new[] { "--mode", "boss" }, "Unknown mode 'boss' for --mode. Choose one of: level, endless, match.")]
     [InlineData(new[] { "--bogus" }, "--bogus")]
     public void BadInputStopsWithUsageErrorAndSaysWhy(string[] args, string expected)

@@ -2,7 +2,6 @@ using Orbfall.Engine.Logging;
 using Orbfall.Flow;
 using Orbfall.Play;
 using Orbfall.Services;
-using Orbfall.Tests.Play.Effects;
 
 namespace Orbfall.Tests.Services;
 
