@@ -83,6 +83,10 @@ public sealed partial class Emitter : Component
     {
         float now = Time.time;
         var d = DataCtrl.Instance;
+        if (muzzleFlash != null && muzzleFlash.activeSelf && now >= flashUntil)
+        {
+            muzzleFlash.SetActive(false);
+        }
         if (canMove)
         {
             StepMove(d.selectedTank);
@@ -177,7 +181,20 @@ public sealed partial class Emitter : Component
         }
         bulletIndex++;
         volleys++;
+        if (muzzleFlash != null)
+        {
+            muzzleFlash.SetActive(true);
+            flashUntil = now + MuzzleFlashSeconds;
+        }
     }
+
+    /// <summary>How long the flash at the muzzle shows after a volley.</summary>
+    public const float MuzzleFlashSeconds = 0.05f;
+
+    /// <summary>The flash at the muzzle, shown for a moment after each volley; set by the scene.</summary>
+    public GameObject? muzzleFlash;
+
+    private float flashUntil;
 
     private Transform? Muzzle(int id)
     {

@@ -109,6 +109,18 @@ internal sealed partial class GameScene
 
         BuildLaser();
 
+        var flash = Child(character, "MuzzleFlash", new Vector3(0, MuzzleY + 0.012f, 0), active: false);
+        flash.AddComponent(new ShapeRenderer
+        {
+            kind = ShapeKind.Circle,
+            size = new Vector2(0.05f, 0.05f),
+            color = new Rgba(255, 244, 200, 210),
+            outlineColor = new Rgba(255, 190, 80, 160),
+            outlineWidth = 0.008f,
+            sortingOrder = TankOrder + 2,
+        });
+        emitter.muzzleFlash = flash;
+
         // Tank 12's mad charge: five cells in a row across the tank's hull, lit one by one.
         for (int i = 0; i < emitter.energys.Length; i++)
         {
