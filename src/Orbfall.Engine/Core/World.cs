@@ -243,6 +243,11 @@ public sealed partial class World
 
     public void ReportException(Exception e)
     {
+        if (e is GameHaltException halt)
+        {
+            Halt(halt.Message, halt);
+            return;
+        }
         exceptionCount++;
         ExceptionRaised?.Invoke(e);
         if (rethrowExceptions)

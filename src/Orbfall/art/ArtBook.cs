@@ -114,6 +114,7 @@ namespace Orbfall.Art;
 ///   ui/ring                  112 white ring around a 96 px icon: tint it and fill it radially
 ///   ui/finger                64 a hand pointing down: the hint over a button worth pressing
 ///   logo                     760 x 260 the game's name
+///   logo/cn                  760 x 260 the same with the name in Chinese under it (scn and tcn)
 /// </code>
 /// </summary>
 public static class ArtBook

@@ -31,6 +31,7 @@ internal static class UiArt
         list.Add(new ArtEntry("ui/ring", 112, 112, Ring));
         list.Add(new ArtEntry("ui/finger", 64, 64, Finger));
         list.Add(new ArtEntry("logo", 760, 260, Logo));
+        list.Add(new ArtEntry("logo/cn", 760, 260, ChineseLogo));
     }
 
     /// <summary>A hand pointing down at what it hints at: the fist above, the finger below it.</summary>
@@ -316,5 +317,59 @@ internal static class UiArt
         using var spark = ArtKit.Star(x0 + total + 4f, cy - h * 0.66f, 18f, 4.5f, 4);
         using var sp = ArtKit.Fill(SKColors.White);
         c.DrawPath(spark, sp);
+    }
+
+    /// <summary>The game's name in Chinese, under the lettered logo of the Chinese versions.</summary>
+    private const string ChineseName = "落球大战";
+
+    // The bold CJK faces that carry Simplified Chinese, in the order a Debian system installs them.
+    private static readonly (string path, int face)[] ChineseFaces =
+    [
+        ("/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc", 2),
+        ("/usr/share/fonts/noto-cjk/NotoSansCJK-Bold.ttc", 2),
+        ("/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc", 2),
+        ("/usr/share/fonts/truetype/wqy/wqy-microhei.ttc", 0),
+    ];
+
+    /// <summary>
+    /// The logo a little higher, with the name in Chinese beneath it in a bold outlined face. Without a
+    /// CJK font on the system it is the Latin logo alone.
+    /// </summary>
+    private static void ChineseLogo(SKCanvas c)
+    {
+        using var typeface = ChineseTypeface();
+        if (typeface == null)
+        {
+            Logo(c);
+            return;
+        }
+        c.Save();
+        c.Translate(0f, -22f);
+        Logo(c);
+        c.Restore();
+        using var font = new SKFont(typeface, 56f);
+        using var outline = new SKPaint { IsAntialias = true, Color = Ink, Style = SKPaintStyle.Stroke, StrokeWidth = 9f, StrokeJoin = SKStrokeJoin.Round };
+        using var fill = new SKPaint { IsAntialias = true, Color = ArtKit.Rgb(255, 246, 200) };
+        c.DrawText(ChineseName, 380f, 246f, SKTextAlign.Center, font, outline);
+        c.DrawText(ChineseName, 380f, 246f, SKTextAlign.Center, font, fill);
+    }
+
+    private static SKTypeface? ChineseTypeface()
+    {
+        for (int i = 0; i < ChineseFaces.Length; i++)
+        {
+            var (path, face) = ChineseFaces[i];
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+            var typeface = SKTypeface.FromFile(path, face);
+            if (typeface != null && typeface.ContainsGlyphs(ChineseName))
+            {
+                return typeface;
+            }
+            typeface?.Dispose();
+        }
+        return null;
     }
 }

@@ -7,6 +7,8 @@ using Orbfall.Play;
 using Orbfall.Services;
 using Orbfall.Widgets;
 
+using static Orbfall.Flow.PanelText;
+
 namespace Orbfall.Flow;
 
 /// <summary>
@@ -55,7 +57,7 @@ public sealed class Chest : Component
 
     protected override void Update()
     {
-        if (!PanelOpen.IsSettled(gameObject))
+        if (!PanelOpen.IsSettled(gameObject) || RewardVideo.IsShowing())
         {
             return;
         }
@@ -67,14 +69,6 @@ public sealed class Chest : Component
         else if (input.GetKeyDown(GameKey.Back) && btnSkip != null && btnSkip.activeInHierarchy)
         {
             BtnSkip();
-        }
-    }
-
-    private static void Set(Text? text, string value)
-    {
-        if (text != null)
-        {
-            text.text = value;
         }
     }
 }

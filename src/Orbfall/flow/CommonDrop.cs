@@ -3,10 +3,13 @@ using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Input;
+using Orbfall.Engine.Tweening;
 using Orbfall.Engine.UI;
 using Orbfall.Play;
 using Orbfall.Services;
 using Orbfall.Widgets;
+
+using static Orbfall.Flow.PanelText;
 
 namespace Orbfall.Flow;
 
@@ -90,6 +93,14 @@ public sealed class CommonDrop : Component
         if (dropList.Count == 0)
         {
             return;
+        }
+        if (!fromShowDrop && dropImage != null)
+        {
+            // The next reward pops in where the last one was; the panel itself stays.
+            var icon = dropImage.transform;
+            icon.DOKill();
+            icon.localScale = Vector3.One;
+            icon.DOPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.35f, 1, 1f).SetUpdate(true);
         }
         var data = dropList[dropList.Count - 1];
         dropData = data;
@@ -259,7 +270,7 @@ public sealed class CommonDrop : Component
             Advance();
             return;
         }
-        if (!PanelOpen.IsSettled(gameObject))
+        if (!PanelOpen.IsSettled(gameObject) || RewardVideo.IsShowing())
         {
             return;
         }
@@ -303,14 +314,4 @@ public sealed class CommonDrop : Component
     }
 
     private void Count(int num) => Set(dropCount, "X " + Num(num));
-
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private static void Set(Text? text, string value)
-    {
-        if (text != null)
-        {
-            text.text = value;
-        }
-    }
 }

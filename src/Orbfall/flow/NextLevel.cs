@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Input;
@@ -6,6 +5,8 @@ using Orbfall.Engine.UI;
 using Orbfall.Play;
 using Orbfall.Services;
 using Orbfall.Widgets;
+
+using static Orbfall.Flow.PanelText;
 
 namespace Orbfall.Flow;
 
@@ -141,19 +142,9 @@ public sealed class NextLevel : Component
             PayDouble();
             return;
         }
-        if (PanelOpen.IsSettled(gameObject) && Input.GetKeyDown(GameKey.Fire))
+        if (PanelOpen.IsSettled(gameObject) && !RewardVideo.IsShowing() && Input.GetKeyDown(GameKey.Fire))
         {
             NextStage();
-        }
-    }
-
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private static void Set(Text? text, string value)
-    {
-        if (text != null)
-        {
-            text.text = value;
         }
     }
 }

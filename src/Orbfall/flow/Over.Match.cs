@@ -2,6 +2,8 @@ using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Play;
 
+using static Orbfall.Flow.PanelText;
+
 namespace Orbfall.Flow;
 
 // The match mode's row of the game-over screen: the final rank and the stars it won or cost.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Input;
@@ -6,6 +5,8 @@ using Orbfall.Engine.UI;
 using Orbfall.Play;
 using Orbfall.Services;
 using Orbfall.Widgets;
+
+using static Orbfall.Flow.PanelText;
 
 namespace Orbfall.Flow;
 
@@ -129,7 +130,7 @@ public sealed partial class Over : Component
             PayDouble();
             return;
         }
-        if (restarting || !PanelOpen.IsSettled(gameObject) || DropShowing())
+        if (restarting || !PanelOpen.IsSettled(gameObject) || DropShowing() || RewardVideo.IsShowing())
         {
             return;
         }
@@ -220,14 +221,4 @@ public sealed partial class Over : Component
     }
 
     public void Hide() => parentNode?.SetActive(false);
-
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private static void Set(Text? text, string value)
-    {
-        if (text != null)
-        {
-            text.text = value;
-        }
-    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Input;
@@ -6,6 +5,8 @@ using Orbfall.Engine.UI;
 using Orbfall.Play;
 using Orbfall.Services;
 using Orbfall.Widgets;
+
+using static Orbfall.Flow.PanelText;
 
 namespace Orbfall.Flow;
 
@@ -109,16 +110,6 @@ public sealed class Pause : Component
         else if (input.GetKeyDown(GameKey.Fire) && PanelOpen.IsSettled(gameObject))
         {
             OnBtnResume();
-        }
-    }
-
-    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private static void Set(Text? text, string value)
-    {
-        if (text != null)
-        {
-            text.text = value;
         }
     }
 }

@@ -7,6 +7,8 @@ using Orbfall.Play;
 using Orbfall.Services;
 using Orbfall.Widgets;
 
+using static Orbfall.Flow.PanelText;
+
 namespace Orbfall.Flow;
 
 /// <summary>
@@ -70,9 +72,9 @@ public sealed class Revive : Component
             shownSeconds = (int)MathF.Ceiling(timeCount);
         }
         var loc = Data.localizationData;
-        SetText(continueText, loc.continues);
-        SetText(reviveText, loc.revive);
-        SetText(noThanks, loc.nothanks);
+        Set(continueText, loc.continues);
+        Set(reviveText, loc.revive);
+        Set(noThanks, loc.nothanks);
         buttonNoThanks = noThanks?.transform.parent?.gameObject;
         if (isNewUi)
         {
@@ -87,7 +89,7 @@ public sealed class Revive : Component
 
     protected override void Update()
     {
-        if (finished)
+        if (finished || RewardVideo.IsShowing())
         {
             return;
         }
@@ -246,12 +248,4 @@ public sealed class Revive : Component
     }
 
     public void SetReviveVisible(bool isShow) => parentNode?.SetActive(isShow);
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text != null)
-        {
-            text.text = value;
-        }
-    }
 }

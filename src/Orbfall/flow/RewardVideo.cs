@@ -16,6 +16,13 @@ internal static class RewardVideo
 
     public static bool IsReady() => SdkCtrl.Instance?.IsRewardAdsReady() ?? false;
 
+    /// <summary>
+    /// A video is on screen. On a phone the game does not run while an ad plays; here the game's own
+    /// reel is drawn over a running game, so the screens hold still under it: a count-down that ran
+    /// on would end the offer before the reward came, and a key would act on a screen no one sees.
+    /// </summary>
+    public static bool IsShowing() => SdkCtrl.Instance?.rewardBasedVideo is LocalVideoAds local && local.IsShowing(out _);
+
     /// <summary>The shared reward flag; the video service writes it from its own thread.</summary>
     public static int Flag => Volatile.Read(ref SdkCtrl.isRewardAdGiven);
 

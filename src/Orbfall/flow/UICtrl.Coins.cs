@@ -1,6 +1,8 @@
+using System.Numerics;
 using System.Globalization;
 using Orbfall.Data;
 using Orbfall.Engine;
+using Orbfall.Engine.UI;
 using Orbfall.Play;
 using Orbfall.Screens;
 
@@ -38,6 +40,26 @@ public sealed partial class UICtrl : Component
     }
 
     public void CoinsAddEffect() => Pulse(gameCoins, 0.1f);
+
+    private RectTransform? coinIcon;
+
+    /// <summary>
+    /// The world point under the coin counter's icon, where picked-up coins fly; false when the HUD has no
+    /// counter icon or there is no camera.
+    /// </summary>
+    public bool TryGetCoinTarget(out Vector3 world)
+    {
+        world = default;
+        coinIcon ??= gameCoins?.transform.parent?.Find("Icon")?.gameObject.GetComponent<RectTransform>();
+        var cam = World.MainCamera;
+        if (coinIcon == null || cam == null)
+        {
+            return false;
+        }
+        var c = coinIcon.GetScreenRect().center;
+        world = cam.ScreenToWorldPoint(new Vector3(c.X, c.Y, cam.transform.position.Z));
+        return true;
+    }
 
     public int GetCurrCoins() => currCoins;
 

@@ -24,9 +24,25 @@ public sealed partial class UICtrl : Component
             OnLevelUpBannerDone();
             return;
         }
+        RiseBanner(levelUpDone ??= OnLevelUpBannerDone);
+    }
+
+    /// <summary>The level-up banner alone, as the crown of a boss's death; the stage has already moved on.</summary>
+    public void PlayBanner()
+    {
+        if (levelUp != null)
+        {
+            RiseBanner(bannerDone ??= HideBanner);
+        }
+    }
+
+    private void HideBanner() => levelUp?.gameObject.SetActive(false);
+
+    private void RiseBanner(Action done)
+    {
         // The banner rises: in from 200 below its place, a second's stay, out 300 above it. The
         // canvas's local y grows downward, so below is +200 and above is -300.
-        var t = levelUp.transform;
+        var t = levelUp!.transform;
         var p = t.localPosition;
         t.localPosition = new Vector3(p.X, BannerFrom, p.Z);
         levelUp.gameObject.SetActive(true);
@@ -34,7 +50,7 @@ public sealed partial class UICtrl : Component
             .Append(t.DOLocalMove(new Vector3(p.X, 0f, p.Z), 0.5f))
             .Append(t.DOLocalMove(new Vector3(p.X, 0f, p.Z), 1f))
             .Append(t.DOLocalMove(new Vector3(p.X, BannerTo, p.Z), 0.5f))
-            .AppendCallback(levelUpDone ??= OnLevelUpBannerDone);
+            .AppendCallback(done);
     }
 
     private void OnLevelUpBannerDone()

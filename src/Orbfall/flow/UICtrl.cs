@@ -70,6 +70,7 @@ public sealed partial class UICtrl : Component
 
     // PERF: the banner's end is one cached delegate, not a closure per level.
     private Action? levelUpDone;
+    private Action? bannerDone;
 
     public int LastLevelCoins
     {

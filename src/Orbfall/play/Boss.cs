@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine;
+using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Tweening;
 using Orbfall.Services;
 
@@ -111,10 +112,22 @@ public sealed class Boss : Component
         }
     }
 
+    /// <summary>
+    /// How far from the middle the boss may go and still be seen whole: half the field less half the boss.
+    /// A swing to the full field width put it out of sight for most of each swing.
+    /// </summary>
+    private float Reach(float fieldWidth)
+    {
+        var sprite = GetComponent<SpriteRenderer>();
+        float half = sprite != null ? sprite.size.X * MathF.Abs(transform.lossyScale.X) * 0.5f : 0f;
+        return MathF.Max(0f, (fieldWidth * 0.5f) - half);
+    }
+
     private void Sway(BossConfig row, float w)
     {
         float s1 = RandomSign();
         float s2 = RandomSign();
+        w = Reach(w);
         // PERF: recycled, since nothing keeps the sequence; a revive or death kills it by target.
         var pool = World.Tweens.Recycled;
         pool.Sequence(transform)
@@ -127,6 +140,7 @@ public sealed class Boss : Component
     private void Separate(BossConfig row, float w)
     {
         float s = RandomSign();
+        w = MathF.Min(w, Reach(w) / SeparateShare);
         if (separateBoss != null)
         {
             separateBoss.transform.position = transform.position;
@@ -190,6 +204,11 @@ public sealed class Boss : Component
     /// <summary>A hit from a bullet or an electric ball: sound, pulse, spark turned toward the hit, then the damage.</summary>
     public void EnemyBossHurt(float hurt, Vector3 otherPos)
     {
+        if (Ctrl is { isBossing: false })
+        {
+            // During the warning the boss takes no damage; sparks and a thud would say it does.
+            return;
+        }
         AudioCtrl.audioInstance?.PlaySfx(AudioType.IMPACKSTONE);
         Pulse(transform, currScale);
         HitSpark(World, transform.position, otherPos);

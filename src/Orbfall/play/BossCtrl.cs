@@ -177,11 +177,40 @@ public sealed class BossCtrl : Component, IBossFight
         if (boss != null)
         {
             particles?.GetPooledObject(boss.transform.position, 0, 2)?.SetActive(true);
+            DeathBurst(particles, boss.transform.position);
             boss.GetComponent<Boss>()?.Remove();
         }
         isBossing = false;
         hud?.GotoNextStage();
+        hud?.PlayBanner();
     }
+
+    /// <summary>Bursts around the boss's body beside the one at its centre.</summary>
+    private static readonly Vector3[] BurstOffsets =
+    [
+        new(0.11f, 0.04f, 0), new(-0.1f, 0.06f, 0), new(0.05f, -0.1f, 0), new(-0.07f, -0.08f, 0), new(0f, 0.12f, 0),
+    ];
+
+    /// <summary>
+    /// What makes a boss's death land: bursts over its whole body, the field-wide flash, a coin shower and a
+    /// hard shake (the sound has played, and the banner follows the stage change).
+    /// </summary>
+    private static void DeathBurst(ParticlePool? particles, Vector3 at)
+    {
+        if (particles != null)
+        {
+            for (int i = 0; i < BurstOffsets.Length; i++)
+            {
+                particles.GetPooledObject(at + BurstOffsets[i], 0, 2)?.SetActive(true);
+                particles.GetPooledObject(at + (BurstOffsets[i] * 0.5f), 2, 2)?.SetActive(true);
+            }
+            particles.Boom(withSound: false);
+        }
+        ShakeCtrl.shakeInstance?.Shake(ShakeType.BG, DeathShake, 10);
+    }
+
+    // As hard as the backdrop's spare margin allows (its edge must not come into view).
+    private static readonly Vector3 DeathShake = new(-0.16f, 0.16f, 0f);
 
     // A second bonus of the same kind restarts its time.
     public void Ice() => ice.Begin(Time.time, Buffs, BuffType.ICE);

@@ -81,11 +81,19 @@ public sealed class Coin : Component
             body.isKinematic = true;
         }
         var edge = UtilsCtrl.Instance.screenEdge;
+        // Into the HUD's coin counter itself; without one, to the top right corner.
+        ui ??= World.Find("Canvas")?.GetComponent<UICtrl>();
+        float x = edge.rightBorder + 0.05f, y = edge.topBorder - 0.08f;
+        if (ui != null && ui.TryGetCoinTarget(out var target))
+        {
+            x = target.X;
+            y = target.Y;
+        }
         // PERF: a flight for every coin picked up; recycled tweens, since nothing keeps them.
         var pool = World.Tweens.Recycled;
         pool.Sequence(transform)
-            .Append(pool.MoveX(transform, edge.rightBorder + 0.05f, 0.5f))
-            .Append(pool.MoveY(transform, edge.topBorder - 0.08f, 0.5f))
+            .Append(pool.MoveX(transform, x, 0.5f))
+            .Append(pool.MoveY(transform, y, 0.5f))
             .AppendCallback(arrived ??= OnArrived);
     }
 

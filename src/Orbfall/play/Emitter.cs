@@ -18,6 +18,9 @@ public sealed partial class Emitter : Component
     public GameObject? laserCarFx;
     public float speed;
     public bool canMove;
+
+    /// <summary>Half the tank's drawn width, so it stays whole inside the field; set by the scene.</summary>
+    public float halfWidth;
     public float fsTime;
     public int[] emits = Array.Empty<int>();
     public float nextEmit;
@@ -57,7 +60,9 @@ public sealed partial class Emitter : Component
         var edge = UtilsCtrl.Instance.screenEdge;
         if (tPosX >= edge.rightBorder + 0.02f && tPosX <= edge.leftBorder - 0.02f)
         {
-            targetPosX = tPosX;
+            // The finger may go to the border; the tank stops where its side meets it.
+            float inner = MathF.Min(halfWidth, (edge.leftBorder - edge.rightBorder) * 0.5f);
+            targetPosX = Math.Clamp(tPosX, edge.rightBorder + inner, edge.leftBorder - inner);
         }
     }
 
@@ -78,6 +83,10 @@ public sealed partial class Emitter : Component
     {
         float now = Time.time;
         var d = DataCtrl.Instance;
+        if (muzzleFlash != null && muzzleFlash.activeSelf && now >= flashUntil)
+        {
+            muzzleFlash.SetActive(false);
+        }
         if (canMove)
         {
             StepMove(d.selectedTank);
@@ -172,7 +181,20 @@ public sealed partial class Emitter : Component
         }
         bulletIndex++;
         volleys++;
+        if (muzzleFlash != null)
+        {
+            muzzleFlash.SetActive(true);
+            flashUntil = now + MuzzleFlashSeconds;
+        }
     }
+
+    /// <summary>How long the flash at the muzzle shows after a volley.</summary>
+    public const float MuzzleFlashSeconds = 0.05f;
+
+    /// <summary>The flash at the muzzle, shown for a moment after each volley; set by the scene.</summary>
+    public GameObject? muzzleFlash;
+
+    private float flashUntil;
 
     private Transform? Muzzle(int id)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Physics;
@@ -93,17 +94,76 @@ public sealed class EmitterCollision : Component
         }
     }
 
+    /// <summary>How long the tank's burst plays before the end-of-run panel opens over it.</summary>
+    public const float DeathBurstSeconds = 0.7f;
+
+    private static readonly Vector3 DeathShake = new(-0.16f, 0.16f, 0f);
+
+    private bool dying;
+    private OverType pendingPanel;
+    private GameStatus statusAtDeath;
+    private Action? openPanel;
+
+    /// <summary>True from the tank's death until its end-of-run panel opens.</summary>
+    public bool isDying => dying;
+
+    /// <summary>
+    /// The tank is hit: it bursts with a bang and a shake, and the end-of-run panel opens once the burst
+    /// has played. Meanwhile the run holds (no touches, spawns or second deaths) in the status the panel
+    /// then finds it in.
+    /// </summary>
     public void Die()
     {
+        if (dying)
+        {
+            return;
+        }
         var utils = UtilsCtrl.Instance;
         if (utils.reviveTimes > 0)
         {
             utils.reviveTimes--;
-            Panel?.Show(OverType.PAUSE);
+            pendingPanel = OverType.PAUSE;
         }
         else
         {
-            Panel?.Show(OverType.OVER);
+            pendingPanel = OverType.OVER;
         }
+        var g = Game;
+        if (g == null)
+        {
+            Panel?.Show(pendingPanel);
+            return;
+        }
+        dying = true;
+        statusAtDeath = g.gameStatus;
+        g.MoveEmitter(false, 0f);
+        g.gameStatus = GameStatus.ANIMATION;
+        Burst(Tank);
+        Invoke(openPanel ??= OpenPanel, DeathBurstSeconds);
+    }
+
+    private void Burst(Emitter? tank)
+    {
+        var at = tank != null ? tank.transform.position : transform.position;
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.BOOMXL);
+        var particles = ParticlePool.particlePoolInstance;
+        particles?.GetPooledObject(at, 0, 2)?.SetActive(true);
+        particles?.GetPooledObject(at, 4, 2)?.SetActive(true);
+        particles?.GetPooledObject(at + new Vector3(0, 0.05f, 0), 3, 2)?.SetActive(true);
+        ShakeCtrl.shakeInstance?.Shake(ShakeType.BG, DeathShake, 10);
+        tank?.ShowTankModel(-1, false);
+    }
+
+    private void OpenPanel()
+    {
+        dying = false;
+        var g = Game;
+        if (g != null && g.gameStatus == GameStatus.ANIMATION)
+        {
+            g.gameStatus = statusAtDeath;
+        }
+        // The tank comes back for a revive; under a game-over panel nobody sees it.
+        Tank?.ShowTankModel(DataCtrl.Instance.selectedTank, false);
+        Panel?.Show(pendingPanel);
     }
 }

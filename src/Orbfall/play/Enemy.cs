@@ -137,13 +137,20 @@ public sealed class Enemy : Component
         {
             numText.text = NumberTexts.Get(utils, shown);
         }
-        if (eData.isBossEnemy || eData.isPropEnemy || eData.isElecEnemy)
+        // The boss's plain balls take the number bands' colours too: a stream of one colour hid the boss.
+        // Bonus, power-up and electric balls keep their own looks.
+        if ((eData.isBossEnemy && eData.enemyId != PlainBossBall) || eData.isPropEnemy || eData.isElecEnemy)
         {
             return;
         }
         var d = DataCtrl.Instance;
         int band = ColourBand(shown, d.GetDps() * d.common.normalDpsRate);
         var c = enemyColors[band];
+        if (d.currentMode == 1 && band is DeepBlueBand or PurpleBand)
+        {
+            // The endless backdrop is a deep blue tunnel: these two bands would sink into it.
+            c = Rgba.Lerp(c, Rgba.White, EndlessLift);
+        }
         if (sprite != null)
         {
             sprite.color = c;
@@ -153,6 +160,13 @@ public sealed class Enemy : Component
             shape.color = c;
         }
     }
+
+    private const int DeepBlueBand = 4;
+    private const int PurpleBand = 5;
+    private const float EndlessLift = 0.35f;
+
+    /// <summary>The model slot of a boss-fight ball that is not a bonus ball.</summary>
+    public const int PlainBossBall = 4;
 
     /// <summary>The colour band of a shown number: eighths of the normal number range, 7 and above red.</summary>
     public static int ColourBand(int shown, float normalRange)

@@ -125,13 +125,19 @@ public sealed class ParticlePool : Component
     }
 
     /// <summary>Shows the blast; it hides itself at the end of its animation. A blast already showing is left alone, with no second sound.</summary>
-    public void Boom()
+    public void Boom() => Boom(withSound: true);
+
+    /// <summary>The blast, with or without its own sound (a caller that already played one).</summary>
+    public void Boom(bool withSound)
     {
         if (particleBoom == null || particleBoom.activeSelf)
         {
             return;
         }
-        AudioCtrl.audioInstance?.PlaySfx(AudioType.BOOMXL);
+        if (withSound)
+        {
+            AudioCtrl.audioInstance?.PlaySfx(AudioType.BOOMXL);
+        }
         particleBoom.SetActive(true);
     }
 

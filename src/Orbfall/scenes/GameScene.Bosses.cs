@@ -12,7 +12,8 @@ internal sealed partial class GameScene
 {
     public const int BossCount = 7;
     private const float BossSize = 0.34f;
-    private const int BossOrder = 2;
+    // Above the balls (10 to 14) and their numbers: a fight's stream of balls must not bury the target.
+    private const int BossOrder = 16;
 
     /// <summary>Bosses that bring two satellites: the mover, the splitter and the limiter.</summary>
     private static readonly bool[] HasSatellites = [false, true, false, true, false, true, false];

@@ -18,7 +18,11 @@ internal sealed partial class GameScene
     private const float MuzzleY = 0.075f;
     private const int TankOrder = 20;
 
-    private const float BackdropOversize = 1.3f;
+    // The backdrop's spare margin on each side must beat the strongest shake across (0.2 units).
+    private const float BackdropOversize = 1.4f;
+
+    /// <summary>How far the floor band reaches below the screen: more than the largest landing shake (0.07).</summary>
+    private const float PlatformSlack = 0.1f;
 
     private GameObject wallLeft = null!;
     private GameObject wallRight = null!;
@@ -35,9 +39,10 @@ internal sealed partial class GameScene
         background = Child(field, "Bg");
         Sprite(background, "scene/0", new Vector2(HalfWidth * 2f * BackdropOversize, HalfHeight * 2f * BackdropOversize), -100);
 
-        // The floor band under the tank; it takes the landing shakes.
-        platform = Child(field, "Platform", new Vector3(0, (FloorY - HalfHeight) * 0.5f, 0));
-        float bandHeight = FloorY + HalfHeight;
+        // The floor band under the tank; it takes the landing shakes. It reaches a little below the
+        // screen, so a landing that lifts it never shows the bare backdrop under it.
+        float bandHeight = FloorY + HalfHeight + PlatformSlack;
+        platform = Child(field, "Platform", new Vector3(0, FloorY - (bandHeight * 0.5f), 0));
         platform.AddComponent(new ShapeRenderer
         {
             kind = ShapeKind.Box,
@@ -78,6 +83,8 @@ internal sealed partial class GameScene
         character = Root("Character");
         character.transform.position = new Vector3(0, TankY, 0);
         emitter = character.AddComponent<Emitter>();
+        // The hull and wheels fill about nine tenths of the picture's width.
+        emitter.halfWidth = TankSize * 0.45f;
         emitter.tank = new GameObject?[TankCount];
         emitter.wheel1 = new GameObject?[TankCount];
         emitter.wheel2 = new GameObject?[TankCount];
@@ -102,18 +109,30 @@ internal sealed partial class GameScene
 
         BuildLaser();
 
-        // Tank 12's mad charge: five cells along the floor under the tank, lit one by one.
+        var flash = Child(character, "MuzzleFlash", new Vector3(0, MuzzleY + 0.012f, 0), active: false);
+        flash.AddComponent(new ShapeRenderer
+        {
+            kind = ShapeKind.Circle,
+            size = new Vector2(0.05f, 0.05f),
+            color = new Rgba(255, 244, 200, 210),
+            outlineColor = new Rgba(255, 190, 80, 160),
+            outlineWidth = 0.008f,
+            sortingOrder = TankOrder + 2,
+        });
+        emitter.muzzleFlash = flash;
+
+        // Tank 12's mad charge: five cells in a row across the tank's hull, lit one by one.
         for (int i = 0; i < emitter.energys.Length; i++)
         {
-            var cell = Child(character, "Cell" + i, new Vector3((i - 2) * 0.032f, -0.115f, 0), active: false);
+            var cell = Child(character, "Cell" + i, new Vector3((i - 2) * 0.03f, -0.02f, 0), active: false);
             cell.AddComponent(new ShapeRenderer
             {
                 kind = ShapeKind.Circle,
-                size = new Vector2(0.022f, 0.022f),
+                size = new Vector2(0.026f, 0.026f),
                 color = new Rgba(255, 170, 40),
                 outlineColor = new Rgba(255, 240, 190),
                 outlineWidth = 0.004f,
-                sortingOrder = TankOrder + 1,
+                sortingOrder = TankOrder + 3,
             });
             emitter.energys[i] = cell;
         }

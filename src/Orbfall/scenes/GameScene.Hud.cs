@@ -23,7 +23,7 @@ internal sealed partial class GameScene
         canvas.AddComponent(new RectTransform()).Stretch();
         ui = canvas.AddComponent<UICtrl>();
         ui.logoSpites.Add("logo");
-        ui.logoSpites.Add("logo");
+        ui.logoSpites.Add("logo/cn");
         for (int i = 0; i < BossCount; i++)
         {
             ui.bossIcon_sprites.Add("boss/" + i);

@@ -120,7 +120,8 @@ internal sealed partial class GameScene
             // A tank whose spare parameter is free (no skill) scales its bullets by it: those go on layer 21.
             bool scaled = i < cars.Count && cars[i].skillType == 0 && cars[i].parm2 > 0f && i != 11 && i != 12;
             var b = BulletTemplate("Bullet" + i, scaled ? SceneLayers.BulletScaled : SceneLayers.Bullet);
-            Sprite(b, "bullet", new Vector2(0.028f, 0.066f), 6, BulletTints[i]);
+            // Big enough to follow in a busy field: about 17 x 41 px.
+            Sprite(b, "bullet", new Vector2(0.036f, 0.085f), 6, BulletTints[i]);
             pool.bulletObj[i] = b;
         }
         var bomb = BulletTemplate("Bomb", SceneLayers.Bullet);

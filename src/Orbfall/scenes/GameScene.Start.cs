@@ -141,18 +141,19 @@ internal sealed partial class GameScene
         var buffs = holder.AddComponent<BuffObject>();
         // The bar lies in the floor band under the tank: no ball or coin ever comes down there, and
         // it is where the player's eye already is. (Up by the stage bar, balls gliding in hid it.)
-        var bar = Rect(holder, "Bar", new Vector2(44, -62), new Vector2(46, 46), new Vector2(0f, 1f));
-        bar.AddComponent(new RowLayout { spacing = 80f });
+        // Icons 56 px with 16 px bold labels under them fill the band from the floor line down.
+        var bar = Rect(holder, "Bar", new Vector2(48, -58), new Vector2(56, 56), new Vector2(0f, 1f));
+        bar.AddComponent(new RowLayout { spacing = 92f });
         buffs.buff_obj = bar;
         var icons = new GameObject[BuffIcons.Length];
         for (int i = 0; i < BuffIcons.Length; i++)
         {
             var id = BuffIcons[i];
             // The icon shows dimmed; its first child is the same icon filled by the time left, its second the label.
-            var icon = Img(bar, id, "icon/" + id, Vector2.Zero, new Vector2(46, 46), new Rgba(120, 120, 140, 170), active: false);
-            var ring = Img(icon.gameObject, "Ring", "icon/" + id, Vector2.Zero, new Vector2(46, 46));
+            var icon = Img(bar, id, "icon/" + id, Vector2.Zero, new Vector2(56, 56), new Rgba(120, 120, 140, 170), active: false);
+            var ring = Img(icon.gameObject, "Ring", "icon/" + id, Vector2.Zero, new Vector2(56, 56));
             ring.fillMethod = FillMethod.Radial360;
-            Txt(icon.gameObject, "Label", "", new Vector2(0, 38), new Vector2(78, 30), 12f).wrap = true;
+            Txt(icon.gameObject, "Label", "", new Vector2(0, 39), new Vector2(92, 22), 16f).wrap = true;
             icon.gameObject.AddComponent<Buff>();
             icons[i] = icon.gameObject;
         }

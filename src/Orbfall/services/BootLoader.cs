@@ -12,16 +12,8 @@ public sealed class BootLoader : Component
     protected override void Start()
     {
         var d = DataCtrl.Instance;
-        try
-        {
-            d.InitData();
-        }
-        catch (DataLoadException e)
-        {
-            // No screen can run on tables that did not load: stop here and let the host show why.
-            World.Halt(e.Message, e);
-            return;
-        }
+        // A table that does not load throws a halting error: the world stops and the host shows why.
+        d.InitData();
         ApplyTank(d, World.App.GetSetting("tank"));
         LaunchMode.Apply(d, World.App);
     }

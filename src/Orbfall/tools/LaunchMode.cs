@@ -1,8 +1,10 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.App;
 using Orbfall.Engine.Logging;
+using Orbfall.Engine.UI;
 using Orbfall.Modes;
 using Orbfall.Play;
 
@@ -24,6 +26,9 @@ public sealed class LaunchMode : Component
     // Only the first start screen of a process jumps in; later ones wait for the player as usual.
     private static readonly ConditionalWeakTable<World, object> Jumped = new();
     private static readonly object Mark = new();
+
+    /// <summary>Where the built-in player taps to start a run: on the field, clear of the start screen's buttons.</summary>
+    private static readonly Vector2 FieldPoint = new(RectTransform.ReferenceWidth * 0.5f, 560f);
 
     private MyGame? game;
 
@@ -88,7 +93,9 @@ public sealed class LaunchMode : Component
 
     protected override void Update()
     {
-        if (game == null || game.gameStatus != GameStatus.READY)
+        // A panel of the start screen's own (offline earnings, the daily sign-in) goes first: the
+        // jump waits until a tap on the field would reach the field.
+        if (game == null || game.gameStatus != GameStatus.READY || World.Ui.IsPointerOverUi(FieldPoint))
         {
             return;
         }

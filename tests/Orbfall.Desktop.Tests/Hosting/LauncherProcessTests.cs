@@ -161,7 +161,8 @@ public sealed class LauncherProcessTests : IDisposable
     [WindowFact]
     public void AnXDisplayThatGoesAwayEndsTheGameWithExitCodeOneAndAMessage()
     {
-        int display = Enumerable.Range(120, 30).First(d => !File.Exists($"/tmp/.X{d}-lock"));
+        // Far above the numbers xvfb-run -a hands out, so no other test's server is the one killed here.
+        int display = Enumerable.Range(300, 100).First(d => !File.Exists($"/tmp/.X{d}-lock") && !File.Exists($"/tmp/.X11-unix/X{d}"));
         using var server = Process.Start(new ProcessStartInfo(Machine.XvfbServer ?? "Xvfb", $":{display} -screen 0 720x1280x24 -nolisten tcp")
         {
             UseShellExecute = false,
@@ -169,19 +170,20 @@ public sealed class LauncherProcessTests : IDisposable
         })!;
         try
         {
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists($"/tmp/.X11-unix/X{display}") && !server.HasExited && DateTime.UtcNow < deadline)
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (!XServerProbe.Accepts(display) && !server.HasExited && DateTime.UtcNow < deadline)
             {
-                Thread.Sleep(50);
+                Thread.Sleep(100);
             }
+            Assert.True(XServerProbe.Accepts(display), $"the test's X server on :{display} never took clients");
             var folder = Data();
             using var game = LauncherProcess.Start(["--data-dir", folder], psi => psi.Environment["DISPLAY"] = $":{display}");
             var stderr = game.StandardError.ReadToEndAsync();
             var stdout = game.StandardOutput.ReadToEndAsync();
             var log = Path.Combine(folder, "orbfall.log");
-            // The fonts are found once the window is up and drawing starts.
+            // The game screen opens after the boot screen has been drawn for a while: the window is up.
             deadline = DateTime.UtcNow.AddSeconds(60);
-            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Fonts for", StringComparison.Ordinal)) && !game.HasExited && DateTime.UtcNow < deadline)
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Boot to the game screen", StringComparison.Ordinal)) && !game.HasExited && DateTime.UtcNow < deadline)
             {
                 Thread.Sleep(50);
             }
@@ -203,6 +205,9 @@ public sealed class LauncherProcessTests : IDisposable
                 server.Kill();
             }
             server.WaitForExit();
+            // A killed server leaves its lock and socket behind; the next test must not take them for a live one.
+            File.Delete($"/tmp/.X{display}-lock");
+            File.Delete($"/tmp/.X11-unix/X{display}");
         }
     }
 }

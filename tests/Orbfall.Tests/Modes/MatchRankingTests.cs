@@ -78,6 +78,21 @@ public sealed class MatchRankingTests
     }
 
     [Fact]
+    public void AtTheFirstTickBeforeAnyScoreThePlayerStaysFirstInSlotOrder()
+    {
+        var (w, ui) = Running(Me(), Robot("Ace", 0), Robot("Bee", 0));
+        Tick(w, ui);
+        Assert.Equal(["You", "Ace", "Bee"], ui.pData.Select(p => p.playerName));
+        Assert.Equal(1, w.Data.playerRank);
+        Assert.True(Marked(ui, 0));
+
+        // Every later stage of the run asks for the panel again; the match goes on as it was.
+        w.Ui.GotoNextStage();
+        Assert.Equal(89, ui.timeTotal);
+        Assert.Equal(3, ui.pData.Count);
+    }
+
+    [Fact]
     public void EachTickScoresTheRobotsSortsAndDropsThoseWhoseTimeIsUp()
     {
         var (w, ui) = Running(Me(), Robot("Short", 0, dps: 10f, lifeTime: 40), Robot("Long", 0, dps: 5f, lifeTime: 100));

@@ -75,4 +75,23 @@ public sealed class HudLayoutTests
         var w = new GameWorld(shippedTables: true, configure: d => d.currentStage = currentStage);
         Assert.Equal(shown, w.Ui.gameStars!.gameObject.activeInHierarchy);
     }
+
+    [Fact]
+    public void APickedUpCoinEndsOnTheCoinCountersIcon()
+    {
+        var w = new GameWorld(shippedTables: true);
+        w.StartRun();
+        w.RunFrames(1);
+        var coins = w.Component<CoinsPool>("CoinsPool");
+        w.Game.createCoins(1, new Vector3(0.2f, -0.7f, 0), false, false);
+        var coin = coins.pooledcoin[0].Find(c => c.activeSelf)!;
+        coin.GetComponent<Coin>()!.SetCollected(true);
+        coin.GetComponent<Coin>()!.FlyToCounter();
+        w.RunFrames(59);
+
+        var icon = w.World.Find("Canvas/Hud/Coins/Icon")!.GetComponent<RectTransform>()!.GetScreenRect();
+        var at = w.World.MainCamera!.WorldToScreenPoint(coin.transform.position);
+        Assert.InRange(at.X, icon.x, icon.x + icon.width);
+        Assert.InRange(at.Y, icon.y, icon.y + icon.height);
+    }
 }

@@ -1,5 +1,7 @@
 using Orbfall.Data;
+using Orbfall.Engine;
 using Orbfall.Engine.Storage;
+using Orbfall.Engine.UI;
 using Orbfall.Play;
 using Orbfall.Tests.Scenes;
 
@@ -32,6 +34,28 @@ public sealed class LaunchModeTests
         Assert.Equal(matchOpens, w.Ui.ioGame!.activeSelf);
         // The choice is this process's only.
         Assert.Equal(savedMode, store.GetInt(DataObject.CURRENTMODE, -1));
+    }
+
+    [Fact]
+    public void APanelOverTheStartScreenGoesFirst()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(DataObject.CURRENTSTAGE, 20);
+        var w = new GameWorld(store: store, boot: true, mode: "endless");
+        Assert.True(w.Host.RunUntil(() => w.World.Find("Canvas") != null, 240));
+        // A full-screen cover such as the offline earnings' panel, up before the intro ends.
+        var cover = new GameObject("Cover", w.World);
+        cover.transform.SetParent(w.World.Find("Canvas")!.transform, false);
+        cover.AddComponent(new RectTransform()).Stretch();
+        cover.AddComponent(new Image { raycastTarget = true });
+        Assert.True(w.Host.RunUntil(() => w.Game.gameStatus == GameStatus.READY, 240));
+        w.RunFrames(30);
+        Assert.Equal(GameStatus.READY, w.Game.gameStatus);
+
+        cover.SetActive(false);
+        w.RunFrames(2);
+        Assert.NotEqual(GameStatus.READY, w.Game.gameStatus);
+        Assert.Equal(1, w.Data.currentMode);
     }
 
     [Fact]

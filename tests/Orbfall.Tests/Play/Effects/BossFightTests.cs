@@ -131,6 +131,9 @@ public sealed class BossFightTests
         var f = Fight(1, start: false);
         f.BossAt(1).EnemyBossHurt(50f, Vector3.Zero);
         Assert.Equal(300f, f.BossCtrl.bossLife);
+        // Nor do they look or sound like hits: the boss cannot be hurt yet.
+        Assert.Equal(0, ActiveEffects(f, 1));
+        Assert.False(f.IsPlaying(Orbfall.Services.AudioType.IMPACKSTONE));
     }
 
     [Fact]
@@ -157,7 +160,10 @@ public sealed class BossFightTests
         Assert.False(f.Buffs.buff_gravity.activeSelf);
         Assert.False(f.Buffs.buff_ice!.activeSelf);
         Assert.Equal(0, ActiveEffects(f, 3));
-        Assert.Equal(1, ActiveEffects(f, 0));
+        // The death lands: bursts over the whole body, a coin shower and the field-wide blast.
+        Assert.Equal(6, ActiveEffects(f, 0));
+        Assert.Equal(5, ActiveEffects(f, 2));
+        Assert.True(f.Particles.particleBoom!.activeSelf);
         Assert.True(f.IsPlaying(Orbfall.Services.AudioType.BOOMXL));
 
         // The dead boss takes no more hits.
@@ -236,12 +242,13 @@ public sealed class BossFightTests
     }
 
     [Fact]
-    public void MoveSkillSwingsTheBossAFullWidthToEachChosenSideAndBack()
+    public void MoveSkillSwingsTheBossToEachChosenSideAsFarAsItStaysWholeOnScreen()
     {
-        // Boss 1: each leg takes 0.5 s.
+        // Boss 1: each leg takes 0.5 s. A boss 0.34 wide stops with its side on the border.
         var f = Fight(1);
         var boss = f.BossAt(1);
-        float w = f.Utils.screenEdge.width;
+        boss.gameObject.AddComponent(new Engine.Rendering.SpriteRenderer { size = new Vector2(0.34f, 0.34f) });
+        float w = (f.Utils.screenEdge.width * 0.5f) - 0.17f;
         Assert.True(f.Host.RunUntil(() => boss.moving, 60 * 3));
         float farthest = 0f;
         for (int i = 0; i < 30; i++)

@@ -46,6 +46,42 @@ public class TankTests
     }
 
     [Fact]
+    public void TheTankStopsWithItsSideOnTheBorder()
+    {
+        var f = Gaming();
+        f.Tank.halfWidth = 0.08f;
+        f.Tank.Move(true, -0.5625f + 0.03f);
+        Assert.Equal(-0.4825f, f.Tank.targetPosX, 4);
+        f.Tank.Move(true, 0.5625f - 0.05f);
+        Assert.Equal(0.4825f, f.Tank.targetPosX, 4);
+        f.Tank.Move(true, 0.1f);
+        Assert.Equal(0.1f, f.Tank.targetPosX, 4);
+    }
+
+    [Fact]
+    public void TheTankBurstsFirstAndTheEndOfRunPanelComesOnceTheBurstHasPlayed()
+    {
+        var f = Gaming();
+        f.Game.nextEnemy = float.MaxValue;
+        var ball = f.Spawn(PlayFixture.Ball(10));
+        f.TankTrigger.OnTriggerEnter(PlayFixture.ColliderOf(ball.gameObject));
+        Assert.True(f.TankTrigger.isDying);
+        Assert.Equal(0, f.Utils.reviveTimes);
+        // The run holds while the tank bursts: no steering, and a second touch is no second death.
+        Assert.Equal(GameStatus.ANIMATION, f.Game.gameStatus);
+        Assert.False(f.Tank.canMove);
+        f.TankTrigger.Die();
+        f.RunFrames(10);
+        Assert.Equal(GameStatus.ANIMATION, f.Game.gameStatus);
+        Assert.Equal(0, f.Utils.reviveTimes);
+
+        f.RunFrames((int)(EmitterCollision.DeathBurstSeconds * 60));
+        Assert.False(f.TankTrigger.isDying);
+        Assert.NotEqual(GameStatus.ANIMATION, f.Game.gameStatus);
+        Assert.True(f.Tank.tank[f.Data.selectedTank]!.activeSelf);
+    }
+
+    [Fact]
     public void ArrowKeysMoveTheTargetAndFire()
     {
         var f = Gaming();
