@@ -189,8 +189,10 @@ public sealed partial class AutoPlayer : Component
     /// </summary>
     private float PickGoal(ScreenEdge edge, float tankTop, float tankX)
     {
-        float lo = edge.rightBorder + 0.04f;
-        float hi = edge.leftBorder - 0.04f;
+        // Only places the tank can reach: it stops with its side on the border.
+        float inset = MathF.Max(0.04f, tank!.halfWidth);
+        float lo = edge.rightBorder + inset;
+        float hi = edge.leftBorder - inset;
         Array.Clear(danger);
         aimCount = 0;
         var pool = EnemysPool.Instance;

@@ -19,7 +19,9 @@ public sealed class AutoPlayerTests
     [Fact]
     public void TheRunReportCountsTheRunAndTheBusiestField()
     {
-        var w = new GameWorld(seed: 3, shippedTables: true, autoplay: true);
+        // A seed whose first run outlasts the 20 s watched here (with seed 3 the player now loses
+        // its first tank early, since it no longer counts on reaching the very border).
+        var w = new GameWorld(seed: 4, shippedTables: true, autoplay: true);
         w.RunFrames(60 * 20);
         var extras = w.World.App.reportExtras;
         Assert.Equal("level", extras["mode"]);
