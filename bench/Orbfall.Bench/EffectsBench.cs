@@ -1,17 +1,16 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.App;
 using Orbfall.Engine.Audio;
 using Orbfall.Engine.Particles;
-using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.Resources;
 using Orbfall.Engine.Storage;
 using Orbfall.Engine.UI;
 using Orbfall.Play;
 using Orbfall.Services;
+using Orbfall.TestKit;
 
 namespace Orbfall.Bench;
 
@@ -36,16 +35,8 @@ public class EffectsBench
     [GlobalSetup]
     public void Setup()
     {
-        world = new World(new WorldOptions
-        {
-            seed = 7,
-            store = new MemoryKeyValueStore(),
-            resources = new TextResources(Path.Combine(AppContext.BaseDirectory, "resources")),
-            app = new AppServices { languageOverride = "en" },
-        });
-        var data = new DataCtrl(world.Store, world.Resources, world.App, world.Physics.gravity, 0f);
-        DataCtrl.UseFor(world, data);
-        data.InitData();
+        world = TestWorld.Create(7, new MemoryKeyValueStore(), new TextResources(Path.Combine(AppContext.BaseDirectory, "resources")),
+            new AppServices { languageOverride = "en" }, out var data).World;
         // The first fight against boss 2, whose move skill and satellites give the most to do.
         for (int i = 0; i < data.stageLists.Count; i++)
         {

@@ -1,11 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Orbfall.Data;
-using Orbfall.Engine.Particles;
 using Orbfall.Engine;
 using Orbfall.Play;
 using Orbfall.Scenes;
-using Orbfall.Tests.Play;
+using Orbfall.TestKit;
 
 namespace Orbfall.Bench;
 

@@ -101,7 +101,11 @@ public static class Launcher
             store = SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDir, "save.db"), log);
             // The services server warms up while the audio and the world are made.
             // Building the server's host is synchronous work before its first await: keep it off this thread.
-            servicesStart = o.showcase ? null : Task.Run(() => ServicesHost.StartAsync(dataDir, o.servicesUrl, log));
+            servicesStart = o.showcase ? null : Task.Run(() => ServicesHost.StartAsync(dataDir, o.servicesUrl, log, o.timeOffset ?? TimeSpan.Zero));
+            if (o.timeOffset != null && (o.servicesUrl != null || o.timeUrl != null))
+            {
+                stdout.WriteLine("orbfall: --time-offset shifts the embedded time service only; the address given is asked as it is.");
+            }
 
             // Headless runs (tests, the built-in player) never start a browser; the address is still recorded.
             var app = new AppServices(dataDir, o.headless ? null : new SystemUrlOpener(log));
@@ -141,6 +145,9 @@ public static class Launcher
                 log.Error("Game code failed: " + e.Message, e);
             };
 
+            // Each launch is a fresh start of the game: a run before it in the same process (the tests'
+            // launches) leaves its data controller bound to a store that is closed by now.
+            Orbfall.Data.DataCtrl.Reset();
             bool hasGame = GameSetup.RegisterScenes(world);
             ShowcaseScene.Register(world);
             afterScenesRegistered?.Invoke(world);
@@ -250,6 +257,10 @@ public static class Launcher
         {
             app.SetSetting("autoplay", "true");
         }
+        if (o.mode != null)
+        {
+            app.SetSetting("mode", o.mode);
+        }
         if (o.tank is int tank)
         {
             app.SetSetting("tank", tank.ToString(CultureInfo.InvariantCulture));
@@ -270,6 +281,10 @@ public static class Launcher
         if (o.tank != null)
         {
             stdout.WriteLine("orbfall: --tank: not available yet (the showcase has no tank).");
+        }
+        if (o.mode != null)
+        {
+            stdout.WriteLine("orbfall: --mode: not available yet (the showcase has no modes).");
         }
         if (o.timeUrl != null)
         {

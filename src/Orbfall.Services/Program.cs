@@ -71,6 +71,7 @@ try
         perTokenBurst = perToken is int t ? t * 2 : defaults.perTokenBurst,
         perClientPerSecond = perClient ?? defaults.perClientPerSecond,
         perClientBurst = perClient is int c ? c * 2 : defaults.perClientBurst,
+        ownsConsole = true,
         log = static line => Console.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line),
     });
     Console.WriteLine($"orbfall-services: listening on {string.Join(", ", urls)} with database {Path.GetFullPath(db)}" +

@@ -31,6 +31,12 @@ public sealed class ServicesOptions
     /// <summary>One line per request goes here (never a token); null: no request log.</summary>
     public Action<string>? log { get; init; }
 
+    /// <summary>
+    /// Whether Ctrl+C and SIGTERM stop the server: true when it runs on its own; false inside the
+    /// game, which owns the console and stops the server when it exits.
+    /// </summary>
+    public bool ownsConsole { get; init; }
+
     /// <summary>The clock; tests replace it.</summary>
     public Func<DateTimeOffset> clock { get; init; } = static () => DateTimeOffset.Now;
 }

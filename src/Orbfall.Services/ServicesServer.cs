@@ -89,6 +89,10 @@ public sealed class ServicesServer : IAsyncDisposable
         });
         var urls = options.urls.Count == 0 ? ["http://127.0.0.1:0"] : options.urls;
         builder.WebHost.UseUrls([.. urls]);
+        if (!options.ownsConsole)
+        {
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        }
         builder.Services.AddProblemDetails();
         builder.Services.AddRateLimiter(r =>
         {

@@ -89,7 +89,9 @@ internal static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = e is UnauthorizedAccessException ? "cannot write files there: permission denied" : "cannot write files there";
+            // ENOSPC: say so, since the folder itself is fine.
+            error = e is UnauthorizedAccessException ? "cannot write files there: permission denied"
+                : e.HResult == 28 ? "cannot write files there: the disk is full" : "cannot write files there";
             return false;
         }
     }

@@ -9,9 +9,15 @@ internal sealed class LaunchOptions
     public string? timeUrl;
     public string? servicesUrl;
 
+    /// <summary>Shift of the embedded time service (--time-offset); null: none.</summary>
+    public TimeSpan? timeOffset;
+
     /// <summary>reel, instant or none; null: reel.</summary>
     public string? videos;
     public bool autoplay;
+
+    /// <summary>level, endless or match: start a run of that mode when it is open.</summary>
+    public string? mode;
     public int? tank;
     public bool headless;
     public int? frames;

@@ -40,6 +40,21 @@ internal static class LaunchOptionsParser
             HelpName = "url",
         };
         servicesUrl.Validators.Add(static r => HttpAddress(r, "--services-url"));
+        var timeOffset = new Option<TimeSpan?>("--time-offset")
+        {
+            Description = "Shift the embedded time service, to try another day: 1d, 26h, -90m, 30s",
+            HelpName = "duration",
+            CustomParser = static r =>
+            {
+                var text = r.Tokens.Count == 0 ? null : r.Tokens[0].Value;
+                if (Orbfall.Services.DurationText.TryParse(text, out var offset))
+                {
+                    return offset;
+                }
+                r.AddError($"--time-offset needs a whole number with a unit d, h, m or s (1d, 26h, -90m), up to ten years, not '{text}'.");
+                return null;
+            },
+        };
         var videos = new Option<string?>("--videos") { Description = "Rewarded videos: reel (default), instant or none", HelpName = "reel|instant|none" };
         videos.Validators.Add(static r =>
         {
@@ -57,6 +72,19 @@ internal static class LaunchOptionsParser
             CustomParser = r => WholeNumber(r, "--frames", 1, int.MaxValue),
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "The built-in player plays" };
+        var mode = new Option<string?>("--mode")
+        {
+            Description = "Start a run of this mode when it is open: level, endless or match",
+            HelpName = "level|endless|match",
+        };
+        mode.Validators.Add(static r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (v is not null and not "level" and not "endless" and not "match")
+            {
+                r.AddError($"Unknown mode '{v}' for --mode. Choose one of: level, endless, match.");
+            }
+        });
         var tank = new Option<int?>("--tank")
         {
             Description = tankCount is int n ? $"Tank to play with, by id (0 to {n - 1})" : "Tank to play with, by id",
@@ -89,10 +117,12 @@ internal static class LaunchOptionsParser
         root.Options.Add(dataDir);
         root.Options.Add(timeUrl);
         root.Options.Add(servicesUrl);
+        root.Options.Add(timeOffset);
         root.Options.Add(videos);
         root.Options.Add(headless);
         root.Options.Add(frames);
         root.Options.Add(autoplay);
+        root.Options.Add(mode);
         root.Options.Add(tank);
         root.Options.Add(seed);
         root.Options.Add(screenshot);
@@ -124,10 +154,12 @@ internal static class LaunchOptionsParser
             dataDir = result.GetValue(dataDir),
             timeUrl = result.GetValue(timeUrl),
             servicesUrl = result.GetValue(servicesUrl),
+            timeOffset = result.GetValue(timeOffset),
             videos = result.GetValue(videos),
             headless = result.GetValue(headless),
             frames = result.GetValue(frames),
             autoplay = result.GetValue(autoplay),
+            mode = result.GetValue(mode),
             tank = result.GetValue(tank),
             seed = result.GetValue(seed),
             screenshot = result.GetValue(screenshot),

@@ -14,7 +14,7 @@ namespace Orbfall.Desktop.Hosting;
 /// <summary>
 /// The window: a resizable window showing the 540 x 960 frame letterboxed, logical frames at 60 Hz
 /// from a clamped accumulator (so the game runs at the same speed on any display), the mouse as the
-/// finger, a few keys, F11 full screen, F12 screenshot, and pause while minimised or unfocused.
+/// finger, a few keys, F3 frame rate, F11 full screen, F12 screenshot, and pause while minimised or unfocused.
 /// </summary>
 internal static class DesktopHost
 {
@@ -233,9 +233,9 @@ internal static class DesktopHost
     {
         bool left = IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A);
         bool right = IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D);
-        bool fire = IsKeyDown(KeyboardKey.Space);
+        bool fire = IsKeyDown(KeyboardKey.Space) || IsKeyDown(KeyboardKey.Enter) || IsKeyDown(KeyboardKey.KpEnter);
         bool back = IsKeyDown(KeyboardKey.Escape);
-        bool leftTap = false, rightTap = false, fireTap = false, backTap = false;
+        bool leftTap = false, rightTap = false, fireTap = false, backTap = false, frameRateTap = false;
         fullScreenKey = false;
         screenshotKey = false;
         // Press edges come from the key queue: a tap shorter than a frame never shows as "down" in the key
@@ -251,11 +251,14 @@ internal static class DesktopHost
                 case KeyboardKey.Right or KeyboardKey.D:
                     rightTap = true;
                     break;
-                case KeyboardKey.Space:
+                case KeyboardKey.Space or KeyboardKey.Enter or KeyboardKey.KpEnter:
                     fireTap = true;
                     break;
                 case KeyboardKey.Escape:
                     backTap = true;
+                    break;
+                case KeyboardKey.F3:
+                    frameRateTap = true;
                     break;
                 case KeyboardKey.F11:
                     fullScreenKey = true;
@@ -269,6 +272,7 @@ internal static class DesktopHost
         keys.Set(GameKey.Right, right, rightTap);
         keys.Set(GameKey.Fire, fire, fireTap);
         keys.Set(GameKey.Back, back, backTap);
+        keys.Set(GameKey.FrameRate, IsKeyDown(KeyboardKey.F3), frameRateTap);
     }
 
     private static void SaveScreenshot(Action draw, DesktopHostOptions options)

@@ -18,6 +18,9 @@ internal sealed class HostNotices
     private static readonly Color Ink = RenderColors.FromHex(0xF4F6FAFF);
     private static readonly Color Muted = RenderColors.FromHex(0xAEB8CCFF);
 
+    private const int BannerTop = 122;
+    private const int BannerHeight = 40;
+
     private readonly TextPainter text;
     private string? shownProblem;
     private string saveNotice = "";
@@ -35,24 +38,25 @@ internal sealed class HostNotices
         return saveNotice;
     }
 
-    /// <summary>A strip at the top of the frame while the store keeps refused writes in memory.</summary>
+    /// <summary>A strip near the top of the frame while the store keeps refused writes in memory.</summary>
     public void DrawSaveProblem(World world)
     {
         if (world.Store.saveProblem is not { } problem)
         {
             return;
         }
-        DrawRectangle(0, 0, (int)Letterbox.Width, 44, Banner);
-        text.DrawBlock(SaveNotice(problem), new UiRect(12, 0, Letterbox.Width - 24, 44), TextAlign.Center, wrap: true, bold: true, 20, Ink, default, 0);
+        // Under the score and coin counters, which stay readable.
+        DrawRectangle(0, BannerTop, (int)Letterbox.Width, BannerHeight, Banner);
+        text.DrawBlock(SaveNotice(problem), new UiRect(12, BannerTop, Letterbox.Width - 24, BannerHeight), TextAlign.Center, wrap: true, bold: true, 20, Ink, default, 0);
     }
 
     /// <summary>The whole frame: the game stopped, why, and how to leave.</summary>
     public void DrawHalt(string message)
     {
         ClearBackground(Backdrop);
-        text.DrawBlock("Orbfall cannot start", new UiRect(30, 250, Letterbox.Width - 60, 60), TextAlign.Center, wrap: true, bold: true, 34, Ink, default, 0);
-        text.DrawBlock(message, new UiRect(30, 330, Letterbox.Width - 60, 300), TextAlign.Center, wrap: true, bold: false, 22, Ink, default, 0);
-        text.DrawBlock("Close the window to quit. The details are in orbfall.log in the data folder.", new UiRect(30, 660, Letterbox.Width - 60, 80),
+        text.DrawBlock("Orbfall cannot start", new UiRect(30, 300, Letterbox.Width - 60, 60), TextAlign.Center, wrap: true, bold: true, 34, Ink, default, 0);
+        text.DrawBlock(message, new UiRect(30, 370, Letterbox.Width - 60, 180), TextAlign.Center, wrap: true, bold: false, 22, Ink, default, 0);
+        text.DrawBlock("Close the window to quit. The details are in orbfall.log in the data folder.", new UiRect(30, 560, Letterbox.Width - 60, 80),
             TextAlign.Center, wrap: true, bold: false, 18, Muted, default, 0);
     }
 }

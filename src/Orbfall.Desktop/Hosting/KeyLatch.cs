@@ -8,8 +8,8 @@ namespace Orbfall.Desktop.Hosting;
 /// </summary>
 internal sealed class KeyLatch
 {
-    private readonly bool[] held = new bool[4];
-    private readonly bool[] tapped = new bool[4];
+    private readonly bool[] held = new bool[(int)GameKey.FrameRate + 1];
+    private readonly bool[] tapped = new bool[(int)GameKey.FrameRate + 1];
 
     public void Set(GameKey key, bool down, bool pressedThisFrame)
     {

@@ -20,6 +20,7 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
 
     private readonly GameLog log;
     private ServicesServer? server;
+    private string? dbPath;
     private StreamWriter? requestLog;
     private readonly object requestLogGate = new();
     private HttpGameServicesClient? client;
@@ -28,6 +29,8 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
     private bool lockstep;
     private World? world;
     private double bootToGameMs = -1;
+    private double bootScreenToGameMs = -1;
+    private long firstFrame;
 
     private ServicesHost(GameLog log, ServiceSettings settings)
     {
@@ -65,9 +68,10 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         try
         {
             host.OpenRequestLog(Path.Combine(dataFolder, RequestLogName));
+            host.dbPath = Path.GetFullPath(Path.Combine(dataFolder, DatabaseName));
             host.server = await ServicesServer.StartAsync(new ServicesOptions
             {
-                dbPath = Path.Combine(dataFolder, DatabaseName),
+                dbPath = host.dbPath,
                 urls = ["http://127.0.0.1:0"],
                 timeOffset = timeOffset,
                 log = host.WriteRequestLine,
@@ -78,7 +82,7 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         }
         catch (Exception e) when (e is ServicesStoreException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
-            host.offReason = e is ServicesStoreException ? "its database cannot be used" : "it cannot start: " + e.Message;
+            host.offReason = e is ServicesStoreException ? "the services database cannot be used" : "the services server cannot start";
             log.Warning($"Game services are off ({e.Message}); the game plays without network time, leaderboards and analytics.");
             host.CloseRequestLog();
         }
@@ -102,12 +106,12 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         }
         if (address != null)
         {
-            client = new HttpGameServicesClient(address);
+            client = new HttpGameServicesClient(address, server != null ? "embedded " + dbPath : null);
             hub.gameServices = client;
         }
         else
         {
-            hub.servicesNotice = "Game services are off: " + offReason + ".";
+            hub.servicesNotice = "Game services are off (" + offReason + "): no leaderboards, network time or analytics this time.";
         }
         videos = new LocalVideoAds(videoMode);
         hub.videoAd = videos;
@@ -127,13 +131,18 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
     /// <summary>Watches for the game screen once, for the boot time in the report.</summary>
     public void Tick(float deltaTime, float unscaledDeltaTime)
     {
+        if (firstFrame == 0)
+        {
+            firstFrame = Stopwatch.GetTimestamp();
+        }
         if (world != null && bootToGameMs < 0 && world.Scenes.activeSceneIndex == SdkCtrl.GameSceneIndex)
         {
+            bootScreenToGameMs = Stopwatch.GetElapsedTime(firstFrame).TotalMilliseconds;
             using (var self = Process.GetCurrentProcess())
             {
                 bootToGameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
             }
-            log.Info($"Boot to the game screen: {bootToGameMs:0} ms after the process started");
+            log.Info($"Boot to the game screen: {bootScreenToGameMs:0} ms on the boot screen, {bootToGameMs:0} ms after the process started");
             world.RemoveTicker(this);
         }
     }
@@ -160,6 +169,7 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         if (bootToGameMs >= 0)
         {
             report.hostExtras["bootToGameScreenMs"] = Math.Round(bootToGameMs, 1);
+            report.hostExtras["bootScreenToGameMs"] = Math.Round(bootScreenToGameMs, 1);
         }
         report.hostExtras["servicesMode"] = server != null ? "embedded" : address != null ? "external" : "off";
         if (coldStart is TimeSpan t)

@@ -8,9 +8,8 @@ namespace Orbfall.Desktop.Hosting;
 /// When the X server goes away under a running window, Xlib calls its fatal-I/O handler, whose
 /// default exits through the C runtime; the GL driver's exit hooks then crash on the dead
 /// connection (exit 139, no word why). Ours says what happened and leaves with exit 1 at once.
-/// Every save write has been committed when it returned, so nothing saved is lost by leaving here.
 /// </summary>
-internal static unsafe partial class XDisplayWatch
+internal static unsafe class XDisplayWatch
 {
     private static GameLog? log;
 
@@ -32,23 +31,7 @@ internal static unsafe partial class XDisplayWatch
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnDisplayLost(IntPtr display)
     {
-        const string message = "the X display went away while the window was open; the game stopped (everything saved so far is kept)";
-        try
-        {
-            log?.WriteToFiles(LogLevel.Error, "Failed while running the window: " + message);
-            log?.WriteToFiles(LogLevel.Info, LaunchLog.ClosingLine(1));
-            log?.Dispose();
-            Console.Error.WriteLine("orbfall: " + message + ".");
-            Console.Error.Flush();
-        }
-        catch (IOException)
-        {
-            // Leaving is all that is left to do.
-        }
-        Exit(1);
+        FatalExit.Now(log, "running the window", "the X display went away while the window was open; the game stopped (everything saved so far is kept)");
         return 0;
     }
-
-    [LibraryImport("libc", EntryPoint = "_exit")]
-    private static partial void Exit(int code);
 }

@@ -162,6 +162,13 @@ internal sealed class SceneRenderer
         // Sprites face the viewer: the camera's mirrored x moves them, it does not flip their pictures.
         bool flip = s.flipX ^ (ls.X < 0);
         var src = new Rectangle(0, 0, flip ? -tex.Width : tex.Width, ls.Y < 0 ? -tex.Height : tex.Height);
+        if (s.textureOffset != Vector2.Zero)
+        {
+            // A scrolled picture wraps around instead of smearing its edge pixels.
+            SetTextureWrap(tex, TextureWrap.Repeat);
+            src.X += s.textureOffset.X * tex.Width;
+            src.Y -= s.textureOffset.Y * tex.Height;
+        }
         var dest = new Rectangle(p.X, p.Y, w, h);
         var origin = new Vector2(w * 0.5f, h * 0.5f);
         if (color.A == 255 && art.IsOpaque(tex))

@@ -17,6 +17,7 @@ public abstract class Component
     internal bool started;
     internal bool registered;
     internal long order;
+    internal byte hooks;
     private bool enabledField = true;
 
     internal void Attach(GameObject owner) => gameObject = owner;

@@ -55,7 +55,10 @@ public sealed partial class World
 
     internal readonly List<GameObject> roots = new();
     private readonly List<Component> behaviours = new();
-    private Component[] walkBuffer = new Component[64];
+    // PERF: only the components that override Update or LateUpdate are walked each frame.
+    private readonly UpdateList updaters = new();
+    private readonly UpdateList lateUpdaters = new();
+    private readonly UpdateList unstarted = new();
     private readonly List<IFrameTicker> tickers = new();
     private IFrameTicker[] tickBuffer = new IFrameTicker[16];
     internal readonly Invoker invoker;
@@ -170,6 +173,22 @@ public sealed partial class World
             i--;
         }
         behaviours.Insert(i, c);
+        if (c.hooks == 0)
+        {
+            c.hooks = ComponentHooks.Of(c.GetType());
+        }
+        if ((c.hooks & ComponentHooks.Update) != 0)
+        {
+            updaters.Add(c);
+        }
+        if ((c.hooks & ComponentHooks.LateUpdate) != 0)
+        {
+            lateUpdaters.Add(c);
+        }
+        if (!c.started)
+        {
+            unstarted.Add(c);
+        }
     }
 
     private void Unregister(Component c)
@@ -180,6 +199,18 @@ public sealed partial class World
         }
         c.registered = false;
         behaviours.Remove(c);
+        if ((c.hooks & ComponentHooks.Update) != 0)
+        {
+            updaters.Remove(c);
+        }
+        if ((c.hooks & ComponentHooks.LateUpdate) != 0)
+        {
+            lateUpdaters.Remove(c);
+        }
+        if (!c.started)
+        {
+            unstarted.Remove(c);
+        }
     }
 
     /// <summary>Animators, particle systems and the like tick after tweens each frame.</summary>
@@ -212,6 +243,11 @@ public sealed partial class World
 
     public void ReportException(Exception e)
     {
+        if (e is GameHaltException halt)
+        {
+            Halt(halt.Message, halt);
+            return;
+        }
         exceptionCount++;
         ExceptionRaised?.Invoke(e);
         if (rethrowExceptions)
@@ -268,27 +304,25 @@ public sealed partial class World
 
     private void RunBehaviours(bool late)
     {
-        int n = behaviours.Count;
-        if (walkBuffer.Length < n)
+        // The walk sees the components registered when it begins, as they stood before any Start.
+        var walk = late ? lateUpdaters.Snapshot() : updaters.Snapshot();
+        if (!late && unstarted.Count > 0)
         {
-            walkBuffer = new Component[Math.Max(n, walkBuffer.Length * 2)];
-        }
-        behaviours.CopyTo(walkBuffer);
-        if (!late)
-        {
-            for (int i = 0; i < n; i++)
+            var pending = unstarted.Snapshot();
+            for (int i = 0; i < pending.Length; i++)
             {
-                var c = walkBuffer[i];
+                var c = pending[i];
                 if (c.registered && !c.started)
                 {
                     c.started = true;
                     Guard(c, static x => x.Start());
                 }
             }
+            unstarted.RemoveStarted();
         }
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < walk.Length; i++)
         {
-            var c = walkBuffer[i];
+            var c = walk[i];
             if (!c.registered || !c.started)
             {
                 continue;
@@ -323,7 +357,6 @@ public sealed partial class World
                 }
             }
         }
-        Array.Clear(walkBuffer, 0, n);
     }
 
     private void RunTickers()

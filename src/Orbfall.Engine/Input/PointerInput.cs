@@ -9,6 +9,9 @@ public enum GameKey
     Right,
     Fire,
     Back,
+
+    /// <summary>Shows or hides the frame-rate readout.</summary>
+    FrameRate,
 }
 
 /// <summary>
@@ -27,9 +30,11 @@ public sealed class PointerInput
     }
 
     private readonly Queue<Event> queue = new();
-    private readonly bool[] keys = new bool[4];
-    private readonly bool[] keysBefore = new bool[4];
-    private readonly bool[] keysQueued = new bool[4];
+    private const int KeyCount = (int)GameKey.FrameRate + 1;
+
+    private readonly bool[] keys = new bool[KeyCount];
+    private readonly bool[] keysBefore = new bool[KeyCount];
+    private readonly bool[] keysQueued = new bool[KeyCount];
     private Vector2 lastPos;
 
     /// <summary>The pointer is held down.</summary>

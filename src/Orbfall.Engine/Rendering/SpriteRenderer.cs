@@ -13,4 +13,7 @@ public sealed class SpriteRenderer : Component
     public Vector2 size = new(0.1f, 0.1f);
     public bool flipX;
     public int sortingOrder;
+
+    /// <summary>Shift of the picture inside its rectangle, in picture sizes; a shifted picture repeats to fill it.</summary>
+    public Vector2 textureOffset;
 }

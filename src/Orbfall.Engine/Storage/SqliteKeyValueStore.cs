@@ -404,20 +404,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 connection.Dispose();
                 return null;
             }
-            int token = RandomNumberGenerator.GetInt32(1, int.MaxValue);
-            if (readOnly == null)
-            {
-                // Fold whatever the last session left into the file under the new token: from here on
-                // the WAL holds only this session's commits.
-                Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {token};"));
-                Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE);");
-            }
+            string? refused = readOnly;
+            int token = readOnly == null ? NewSessionToken(connection, path, ref refused) : Convert.ToInt32(Scalar(connection, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
             damage = "";
             var store = new SqliteKeyValueStore(path, connection, values, token, log, clock);
-            if (readOnly != null)
+            if (refused != null)
             {
-                store.saveProblem = readOnly;
-                log.Warning($"Progress cannot be saved to {path}: {readOnly}; the game plays on what it holds.");
+                store.saveProblem = refused;
+                log.Warning($"Progress cannot be saved to {path}: {refused}; the game plays on what it holds.");
             }
             return store;
         }
@@ -437,6 +431,33 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Folds whatever the last session left into the file under a new token, so that from here on
+    /// the WAL holds only this session's commits. The token stamped on commits must be the one the
+    /// main file holds on disk, or the next open would take this session's WAL for a foreign one:
+    /// when the fold does not reach the file (a full disk), the old token stays in use.
+    /// </summary>
+    private static int NewSessionToken(SqliteConnection connection, string path, ref string? refused)
+    {
+        int old = Convert.ToInt32(Scalar(connection, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
+        int token = RandomNumberGenerator.GetInt32(1, int.MaxValue);
+        try
+        {
+            Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {token};"));
+            Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE);");
+            if (WalOwnership.MainToken(path) == token)
+            {
+                return token;
+            }
+            Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {old};"));
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteFull or SqliteIoError or SqliteReadOnly or SqliteBusy or SqliteLocked)
+        {
+            refused = Reason(e);
+        }
+        return old;
     }
 
     private static SqliteConnection Connect(string path, SqliteOpenMode mode) =>

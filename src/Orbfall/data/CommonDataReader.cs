@@ -115,8 +115,9 @@ internal static class CommonDataReader
         AtLeast(resource, text, "initLowDpsBallCount", c.initLowDpsBallCount, 0);
         AtLeast(resource, text, "bossStageInitCD", c.bossStageInitCD, 0);
         AtLeast(resource, text, "offlineTimeCountMax", c.offlineTimeCountMax, 0);
-        Above(resource, text, "bulletSpeed", c.bulletSpeed, 0f, orEqual: false);
-        Above(resource, text, "emitterMoveSpeed", c.emitterMoveSpeed, 0f, orEqual: false);
+        // A still bullet or tank is odd but harmless (benchmarks park bullets so); a negative one runs away.
+        Above(resource, text, "bulletSpeed", c.bulletSpeed, 0f, orEqual: true);
+        Above(resource, text, "emitterMoveSpeed", c.emitterMoveSpeed, 0f, orEqual: true);
         Above(resource, text, "enemyInterval", c.enemyInterval, 0f, orEqual: false);
         Above(resource, text, "coinsStayTime", c.coinsStayTime, 0f, orEqual: false);
         Above(resource, text, "reviveTime", c.reviveTime, 0f, orEqual: false);

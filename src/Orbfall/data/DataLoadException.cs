@@ -1,10 +1,12 @@
+using Orbfall.Engine;
+
 namespace Orbfall.Data;
 
 /// <summary>
 /// A shipped resource is missing or holds a value its column cannot take. Thrown once by
 /// DataCtrl.InitData so a broken build stops at boot with the place to fix, not later in play.
 /// </summary>
-public sealed class DataLoadException : Exception
+public sealed class DataLoadException : GameHaltException
 {
     public DataLoadException(string resource, int line, string column, string problem)
         : base(Describe(resource, line, column, problem))

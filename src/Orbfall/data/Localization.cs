@@ -12,6 +12,8 @@ public sealed class Localization
     public string yourRank = "";
     public string clickCollect = "";
     public string connecting = "";
+    public string noTimeRetry = "";
+    public string noTimeDaily = "";
     public string welcome = "";
     public string loading = "";
     public string offlineReward = "";
@@ -36,6 +38,7 @@ public sealed class Localization
     public string day = "";
     public string score = "";
     public string tapContinue = "";
+    public string gameOver = "";
     public string revive = "";
     public string watchads = "";
     public string home = "";
@@ -72,6 +75,7 @@ public sealed class Localization
     public string level = "";
     public string endlessOpen = "";
     public string open = "";
+    public string chest = "";
     public string skip = "";
     public string carDesc8 = "";
     public string carDesc9 = "";

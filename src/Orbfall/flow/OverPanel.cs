@@ -1,30 +1,26 @@
-using System.Globalization;
-using Orbfall.Data;
 using Orbfall.Engine;
-using Orbfall.Engine.Input;
-using Orbfall.Engine.UI;
 using Orbfall.Play;
 using Orbfall.Services;
 
 namespace Orbfall.Flow;
 
-// PLACEHOLDER until the end-of-run screens exist: no rewarded video is ever ready, so every
-// request ends in a plain game-over screen that saves and reloads the game screen on a tap.
-/// <summary>The end-of-run panel on "Canvas/StartObject/OverPanel": decides which screen shows and sets the play status.</summary>
+/// <summary>
+/// The end-of-run panel on "Canvas/StartObject/OverPanel": decides whether the revive offer, a
+/// chest or the game-over screen shows, and sets the play status to match.
+/// </summary>
 public sealed class OverPanel : Component
 {
+    /// <summary>The revive offer (carries <see cref="Revive"/>).</summary>
     public GameObject? pauseObj;
-    public GameObject? overObj;
-    public GameObject? chestObj;
 
-    /// <summary>The game-over screen's score line; when the scene leaves it empty, the first text under <see cref="overObj"/>.</summary>
-    public Text? scoreText;
+    /// <summary>The game-over screen (carries <see cref="Over"/>).</summary>
+    public GameObject? overObj;
+
+    /// <summary>The chest offer (carries <see cref="Chest"/>).</summary>
+    public GameObject? chestObj;
 
     private MyGame? game;
     private UICtrl? ui;
-    private bool gameOverShown;
-    private int shownFrame;
-    private bool restarting;
 
     private MyGame? Game => game ??= World.Find("ScriptsMgr")?.GetComponent<MyGame>();
 
@@ -38,9 +34,17 @@ public sealed class OverPanel : Component
         {
             case OverType.PAUSE:
                 gameObject.SetActive(true);
-                AudioCtrl.audioInstance?.PauseBgm(bossMode == BossModeStatue.BOSSGAMGING ? AudioType.BGMBOSS : AudioType.BGMNORMAL);
-                // No video is ever ready, so the revive offer falls through to game over.
-                ShowOver(g);
+                AudioCtrl.audioInstance?.PauseBgm(Music(bossMode));
+                if (RewardVideo.IsReady())
+                {
+                    pauseObj?.SetActive(true);
+                    overObj?.SetActive(false);
+                    g?.setStatus(GameStatus.GAMEPAUSE);
+                }
+                else
+                {
+                    ShowOver(g);
+                }
                 break;
             case OverType.OVER:
                 ShowOver(g);
@@ -60,51 +64,38 @@ public sealed class OverPanel : Component
         }
     }
 
+    /// <summary>The music a run plays in its phase: the boss track during a fight.</summary>
+    internal static AudioType Music(BossModeStatue bossMode) =>
+        bossMode == BossModeStatue.BOSSGAMGING ? AudioType.BGMBOSS : AudioType.BGMNORMAL;
+
     private void ShowOver(MyGame? g)
     {
         AudioCtrl.audioInstance?.StopBgm();
-        // The chest draw keeps the run's random sequence as it will be once chests can be offered.
-        UtilsCtrl.Instance?.GetChest();
-        ShowGameOver();
+        // What the run gained is on disk from the moment it ends, even if the player quits on the
+        // chest offer; the game-over screen saves again with the same values.
+        Ui?.SaveData();
+        int chestId = UtilsCtrl.Instance?.GetChest() ?? -1;
+        var chest = chestObj?.GetComponent<Chest>();
+        if (chestId >= 0 && chest != null && RewardVideo.IsReady())
+        {
+            gameObject.SetActive(true);
+            pauseObj?.SetActive(false);
+            overObj?.SetActive(false);
+            chest.Init(chestId);
+        }
+        else
+        {
+            ShowGameOver();
+        }
         g?.setStatus(GameStatus.GAMEOVER);
     }
 
-    /// <summary>Shows the game-over screen: the run's score, saved at once; the next tap reloads the game screen.</summary>
+    /// <summary>Shows the game-over screen; the chest and the drop panel come here when they finish.</summary>
     public void ShowGameOver()
     {
         gameObject.SetActive(true);
         pauseObj?.SetActive(false);
         overObj?.SetActive(true);
         chestObj?.SetActive(false);
-        if (gameOverShown)
-        {
-            return;
-        }
-        gameOverShown = true;
-        shownFrame = Time.frameCount;
-        var hud = Ui;
-        hud?.SaveData();
-        scoreText ??= overObj?.GetComponentInChildren<Text>(true);
-        if (scoreText != null)
-        {
-            int score = hud?.GetScoreCount() ?? 0;
-            scoreText.text = DataCtrl.Instance.localizationData.score + ": " + score.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    protected override void Update()
-    {
-        // The press that ended the run, or one in the same frame, is not the tap that continues.
-        if (!gameOverShown || restarting || Time.frameCount <= shownFrame)
-        {
-            return;
-        }
-        var input = Input;
-        if (input.pointerPressed || input.GetKeyDown(GameKey.Fire))
-        {
-            restarting = true;
-            AudioCtrl.audioInstance?.PlaySfx(AudioType.UISELECT);
-            UtilsCtrl.Instance?.Restart();
-        }
     }
 }

@@ -1,63 +1,45 @@
 using Orbfall.Engine;
+using Orbfall.Engine.Input;
 using Orbfall.Engine.UI;
+using Orbfall.Play;
 
 namespace Orbfall.Flow;
 
 /// <summary>
-/// The HUD's pause button: it stops time and lays a cover over the field; a tap on the cover
-/// goes on. The run's status is left as it is.
+/// The HUD's pause button: a tap on it, or Escape while a run is in play, opens the pause screen.
+/// It shows only during a run.
 /// </summary>
 public sealed class PauseButton : Component
 {
-    public GameObject? cover;
+    public Pause? pause;
     private Button? button;
-    private Button? coverButton;
     private Action? pauseAction;
-    private Action? resumeAction;
+    private MyGame? game;
+
+    private MyGame? Game => game ??= World.Find("ScriptsMgr")?.GetComponent<MyGame>();
 
     protected override void Awake()
     {
         button = GetComponent<Button>();
-        coverButton = cover?.GetComponent<Button>();
-        pauseAction = Pause;
-        resumeAction = Resume;
+        pauseAction = OpenPause;
         if (button != null)
         {
             button.onClick += pauseAction;
         }
-        if (coverButton != null)
-        {
-            coverButton.onClick += resumeAction;
-        }
     }
 
-    public bool isPaused { get; private set; }
+    public void OpenPause() => pause?.OnBtnPause();
 
-    public void Pause()
+    protected override void Update()
     {
-        if (isPaused)
+        if (!Input.GetKeyDown(GameKey.Back) || pause == null || pause.isPaused)
         {
             return;
         }
-        isPaused = true;
-        Time.timeScale = 0f;
-        cover?.SetActive(true);
-    }
-
-    public void Resume()
-    {
-        if (!isPaused)
+        var status = Game?.gameStatus ?? GameStatus.IDEL;
+        if (status is GameStatus.GAMING or GameStatus.BOSSREADY or GameStatus.BOSSCOMMING or GameStatus.BOSSING)
         {
-            return;
+            OpenPause();
         }
-        isPaused = false;
-        Time.timeScale = 1f;
-        cover?.SetActive(false);
-    }
-
-    protected override void OnDisable()
-    {
-        // The button hides when a run ends; a pause must not outlive it.
-        Resume();
     }
 }

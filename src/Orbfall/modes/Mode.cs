@@ -61,7 +61,7 @@ public sealed class Mode : Component
     /// <summary>Locks a mode button below its opening stage and says where it opens; true while locked.</summary>
     private static bool ShowLock(Button? button, Text? openText, string template, int stageNumber, int openAt)
     {
-        bool locked = stageNumber < openAt;
+        bool locked = !IsOpen(stageNumber, openAt);
         if (button != null)
         {
             button.interactable = !locked;
@@ -76,6 +76,9 @@ public sealed class Mode : Component
         }
         return locked;
     }
+
+    /// <summary>A mode opens once the player has reached its opening stage (stage numbers count from 1).</summary>
+    public static bool IsOpen(int stageNumber, int openAt) => stageNumber >= openAt;
 
     public void OnBtnMode()
     {

@@ -361,7 +361,4 @@ public sealed partial class UtilsCtrl : Component
         hits.Clear();
         return TouchedType.GAME;
     }
-
-    /// <summary>Offline time away as hours, minutes, seconds and total seconds.</summary>
-    public List<int> GetOfflineTimeCount() => [0, 0, 0, 0];
 }

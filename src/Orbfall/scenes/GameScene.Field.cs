@@ -196,7 +196,7 @@ internal sealed partial class GameScene
         game.emitter = character;
         game.wallLeft = wallLeft;
         game.wallRight = wallRight;
-        var utils = mgr.AddComponent<UtilsCtrl>();
+        utils = mgr.AddComponent<UtilsCtrl>();
         utils.emitter = character;
         mgr.AddComponent<DynamicCtrl>();
     }

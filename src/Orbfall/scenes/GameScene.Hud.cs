@@ -97,22 +97,15 @@ internal sealed partial class GameScene
         banner.preserveAspect = false;
         ui.levelUp = Label(banner.gameObject, "", 46f, new Rgba(255, 248, 220));
 
-        // The pause cover: time stands still under it, and a tap anywhere on it goes on.
-        var paused = Img(hud, "Paused", null, Vector2.Zero, new Vector2(540, 960), new Rgba(10, 14, 30, 150), active: false, catchPointer: true);
-        paused.GetComponent<RectTransform>()!.Stretch();
-        paused.gameObject.layer = Layers.UI;
-        paused.gameObject.AddComponent<Button>().pressedScale = 1f;
-        // The pause picture itself, large, and what to do next.
-        Img(paused.gameObject, "Icon", "ui/pause", new Vector2(0, -30), new Vector2(132, 132));
-        Txt(paused.gameObject, "Tap", Data.localizationData.tapContinue, new Vector2(0, 76), new Vector2(440, 44), 28f);
-        pauseBtn.gameObject.AddComponent(new PauseButton { cover = paused.gameObject });
+        pauseBtn.gameObject.AddComponent(new PauseButton { pause = BuildPause(hud) });
+        ui.nextLevel = BuildNextLevel(hud);
 
         var loading = Img(hud, "Loading", null, Vector2.Zero, new Vector2(540, 960), new Rgba(12, 16, 30, 235));
         loading.GetComponent<RectTransform>()!.Stretch();
         Label(loading.gameObject, Data.localizationData.loading, 34f);
         ui.loading = loading.gameObject;
 
-        // The match waiting panel arrives with the match mode; the mode panel opens it.
+        // The match waiting panel: the mode panel opens it; its contents are built with the match panels.
         var ioGame = Stretch(canvas, "IOGame", active: false);
         ioGame.AddComponent<IOGame>();
         ui.ioGame = ioGame;

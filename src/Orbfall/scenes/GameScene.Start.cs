@@ -8,7 +8,6 @@ using Orbfall.Flow;
 using Orbfall.Modes;
 using Orbfall.Play;
 using Orbfall.Screens;
-using Orbfall.Services;
 using Orbfall.Widgets;
 using static Orbfall.Scenes.UiBuild;
 
@@ -37,14 +36,16 @@ internal sealed partial class GameScene
         BuildModePanel(menu);
         var ranking = Btn(menu, "BtnRanking", "ui/button/blue", new Vector2(46, 132), new Vector2(64, 64), TopLeft);
         Img(ranking.gameObject, "Icon", "icon/trophy", Vector2.Zero, new Vector2(44, 44));
-        ranking.gameObject.AddComponent<RankingButton>();
+        ranking.gameObject.AddComponent<RankList>();
 
+        // Under the end-of-run panels: their covers must take every tap while they are up.
+        BuildIdleCounter(startObject);
         BuildBuffBar(startObject);
         BuildOverPanel(startObject);
         Stretch(startObject, "UpgradeObject").AddComponent<UpgradeAnimEvent>();
-        var offline = Stretch(startObject, "Offline");
-        offline.AddComponent<OfflineReward>();
-        ui.offline = offline;
+        var dailyPanel = BuildDailyPanel(startObject);
+        ui.offline = BuildOfflineRewardPanel(startObject, dailyPanel).gameObject;
+        BuildComebackMenu(menu, dailyPanel.GetComponent<DailyReward>()!, BuildFeedbackPanel(startObject));
 
         startObject.AddComponent<StartAminEvent>();
         var anim = startObject.AddComponent<Animator>();
@@ -63,14 +64,17 @@ internal sealed partial class GameScene
             .LocalPosition("Menu/Logo", 0f, new Vector3(LogoPos, 0)).LocalPosition("Menu/Logo", 0.4f, new Vector3(LogoPos.X, LogoPos.Y - 220f, 0), Ease.InCubic)
             .LocalPosition("Menu/Mode", 0f, new Vector3(ModePos, 0)).LocalPosition("Menu/Mode", 0.4f, new Vector3(ModePos.X, ModePos.Y + 260f, 0), Ease.InCubic)
             .Active("Menu", 0.45f, false)
+            .Alpha("Offline", 0f, 1f).Alpha("Offline", 0.4f, 0f).Active("Offline", 0.45f, false)
             .Event(0.45f, nameof(StartAminEvent.AnimFunc), 1));
-        anim.AddState(new AnimationClip("Gone", 1f).Active("Menu", 0f, false));
+        anim.AddState(new AnimationClip("Gone", 1f).Active("Menu", 0f, false).Active("Offline", 0f, false));
         anim.AddTransition("Intro", "Idle", StartAminEvent.AnimState, 1);
         anim.AddTransition("Intro", "Exit", StartAminEvent.AnimState, 2);
         anim.AddTransition("Idle", "Exit", StartAminEvent.AnimState, 2);
         anim.AddExitTransition("Exit", "Gone");
 
+        BuildDropPanel(canvas);
         BuildTransition();
+        BuildFrameRate();
     }
 
     private void BuildModePanel(GameObject menu)
@@ -158,36 +162,6 @@ internal sealed partial class GameScene
         buffs.buff_big = icons[9];
         buffs.buff_separate = icons[10];
         buffs.buff_slow = icons[11];
-    }
-
-    /// <summary>
-    /// The end-of-run panel: a revive offer, the game-over screen and a chest offer, each a cover
-    /// over the whole screen on the "UI" layer so a tap on it never reaches the field.
-    /// </summary>
-    private static void BuildOverPanel(GameObject start)
-    {
-        var holder = Stretch(start, "OverPanel");
-        var panel = holder.AddComponent<OverPanel>();
-        panel.pauseObj = Cover(holder, "PauseObj");
-        panel.overObj = Cover(holder, "OverObj");
-        panel.chestObj = Cover(holder, "ChestObj");
-
-        // The game-over screen: the run's score on a plate, and the tap that starts the next run.
-        var over = panel.overObj;
-        var plate = Img(over, "Panel", "ui/panel", new Vector2(0, -40), new Vector2(420, 420));
-        plate.preserveAspect = false;
-        Img(over, "Logo", "logo", new Vector2(0, -190), new Vector2(300, 103));
-        panel.scoreText = Txt(over, "Score", "", new Vector2(0, -50), new Vector2(380, 80), 46f, Gold);
-        Txt(over, "Tap", Data.localizationData.tapContinue, new Vector2(0, 90), new Vector2(380, 40), 24f, new Rgba(70, 80, 110), bold: false)
-            .outlineWidth = 0f;
-    }
-
-    private static GameObject Cover(GameObject parent, string name)
-    {
-        var cover = Img(parent, name, null, Vector2.Zero, new Vector2(540, 960), new Rgba(8, 10, 24, 170), active: false, catchPointer: true);
-        cover.GetComponent<RectTransform>()!.Stretch();
-        cover.gameObject.layer = Layers.UI;
-        return cover.gameObject;
     }
 
     private void BuildTransition()

@@ -66,9 +66,14 @@ internal sealed partial class GameScene
         BuildCanvas();
         BuildHud();
         BuildStartScreen();
+        BuildMatch();
         if (AutoPlayer.IsWanted(world.App))
         {
-            Root("AutoPlayer").AddComponent<AutoPlayer>();
+            Root("AutoPlayer").AddComponent<AutoPlayer>().floorY = FloorY;
+        }
+        if (LaunchMode.Wanted(world.App) != null)
+        {
+            Root("LaunchMode").AddComponent<LaunchMode>();
         }
         Root("RunReporter").AddComponent<RunReporter>();
         roots.Activate(templates);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbfall.Engine;
+using Orbfall.Services;
 
 namespace Orbfall.Scenes;
 
@@ -22,5 +23,5 @@ public static class GameSetup
     }
 
     public const int BootScene = 0;
-    public const int GameScene = 2;
+    public const int GameScene = SdkCtrl.GameSceneIndex;
 }

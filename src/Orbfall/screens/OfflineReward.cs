@@ -1,10 +1,181 @@
+using Orbfall.Data;
 using Orbfall.Engine;
+using Orbfall.Engine.UI;
+using Orbfall.Flow;
+using Orbfall.Play;
+using Orbfall.Services;
 
 namespace Orbfall.Screens;
 
-// PLACEHOLDER until offline earnings exist: it offers nothing, so the start-screen chain stops here.
-/// <summary>The offline reward panel the HUD opens when the game screen starts.</summary>
+/// <summary>
+/// The offline reward panel: once per application start it offers the coins earned while away,
+/// to collect or to double with a video; either way, or with nothing to offer, it goes on with the
+/// start-screen chain (tank unlocks, else the daily sign-in).
+/// </summary>
 public sealed class OfflineReward : Component
 {
-    public void ShowOfflineCoins(List<int> offlineTime) { }
+    public const string OfflinePath = "Canvas/StartObject/Offline";
+
+    public Text? offlineCoin;
+    public Text? offlineText;
+    public Text? collectText;
+    public Text? doubleText;
+    public Text? offlineTimeText;
+    public Text? tipsText;
+    public GameObject? daily;
+    public GameObject? parentNode;
+    public int coins;
+
+    public Button? btnCollect;
+    public Button? btnDouble;
+
+    private bool captionsSet;
+
+    /// <summary>The double button started a video; the content stays hidden until it pays.</summary>
+    public bool isWaitingForVideo { get; private set; }
+
+    protected override void Awake()
+    {
+        if (btnCollect != null)
+        {
+            btnCollect.onClick += OnBtnCollect;
+        }
+        if (btnDouble != null)
+        {
+            btnDouble.onClick += OnBtnDouble;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (captionsSet)
+        {
+            return;
+        }
+        captionsSet = true;
+        var loc = DataCtrl.Instance.localizationData;
+        SetText(offlineText, loc.offlineReward);
+        SetText(collectText, loc.collect);
+        SetText(doubleText, loc.doubleCoins);
+        SetText(tipsText, loc.offlineTips);
+    }
+
+    private static void SetText(Text? t, string value)
+    {
+        if (t != null)
+        {
+            t.text = value;
+        }
+    }
+
+    private void OnBtnCollect() => BtnGetOfflineCoins(false);
+
+    private void OnBtnDouble() => BtnGetOfflineCoins(true);
+
+    /// <summary>Offers the coins of an offline time record (hours, minutes, seconds, total seconds).</summary>
+    public void ShowOfflineCoins(List<int> offlineTime)
+    {
+        var d = DataCtrl.Instance;
+        int total = offlineTime.Count == 0 ? 0 : offlineTime[^1];
+        coins = (int)MathF.Ceiling(total * UtilsCtrl.OfflineCoinsPerSecond(d));
+        if (total <= 0 || coins <= 0 || d.isGotOfflineCoins)
+        {
+            gameObject.SetActive(false);
+            ShowCarAward();
+            return;
+        }
+        SetText(offlineCoin, "X " + coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(offlineTimeText, UtilsCtrl.Instance.GetLocalizeData(d.localizationData.offlineTime, offlineTime[0], offlineTime[1], offlineTime[2]));
+        parentNode?.SetActive(true);
+        isWaitingForVideo = false;
+        gameObject.SetActive(true);
+        d.isGotOfflineCoins = true;
+    }
+
+    /// <summary>Collect (false) or double with a video (true).</summary>
+    public void BtnGetOfflineCoins(bool isDouble)
+    {
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.UISELECT);
+        if (!isDouble)
+        {
+            Pay(coins, false);
+            return;
+        }
+        var sdk = SdkCtrl.Instance;
+        // With no video loaded the panel stays as it is (a load is asked for), rather than vanishing
+        // with nothing paid; the player can collect, or try again once a video is there.
+        if (sdk == null || !sdk.IsRewardAdsReady())
+        {
+            return;
+        }
+        parentNode?.SetActive(false);
+        isWaitingForVideo = true;
+        sdk.ShowAds(SdkCtrl.ad_offlineDouble);
+    }
+
+    protected override void Update()
+    {
+        if (Volatile.Read(ref SdkCtrl.isRewardAdGiven) == 1)
+        {
+            var sdk = SdkCtrl.Instance;
+            if (sdk != null)
+            {
+                sdk.ResetRewardState();
+            }
+            else
+            {
+                Interlocked.Exchange(ref SdkCtrl.isRewardAdGiven, 0);
+            }
+            // Nothing was paid before the video, so the player gets exactly twice the offer.
+            Pay(coins * 2, true);
+        }
+    }
+
+    private void Pay(int amount, bool extra)
+    {
+        var d = DataCtrl.Instance;
+        if (d.timeNow != null)
+        {
+            d.loginTime = d.timeNow;
+            d.WriteUserLocalStringData(DataObject.LOGINTIME, d.loginTime);
+        }
+        World.Find("Canvas")?.GetComponent<UICtrl>()?.AddCoinsAndRefreshUpgrade(amount);
+        ComebackTally.For(World).offlineCoins += amount;
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.COINPICK);
+        CoinsEffect(extra);
+        isWaitingForVideo = false;
+        gameObject.SetActive(false);
+        ShowCarAward();
+    }
+
+    /// <summary>The coin burst in the middle of the screen; the extra flag picks its richer look.</summary>
+    internal static void CoinsEffect(bool extra)
+    {
+        var particles = ParticlePool.particlePoolInstance;
+        if (particles == null)
+        {
+            return;
+        }
+        particles.SetCoinsExtra(extra);
+        particles.GetPooledObject(System.Numerics.Vector3.Zero, 2, 0)?.SetActive(true);
+    }
+
+    /// <summary>The rest of the start-screen chain: the idle counter's clock, then tank unlocks, else the daily sign-in.</summary>
+    public void ShowCarAward()
+    {
+        World.Find(OfflinePath)?.GetComponent<Offline>()?.GetTimeFormNet();
+        var d = DataCtrl.Instance;
+        var list = d.GetCarUnlockList(2);
+        list.AddRange(d.GetCarUnlockList(3));
+        list.AddRange(d.GetCarUnlockList(4));
+        if (list.Count > 0)
+        {
+            UtilsCtrl.Instance.ShowDrop(list, false);
+            return;
+        }
+        if (UtilsCtrl.Instance.CanSignIn())
+        {
+            daily?.GetComponent<DailyReward>()?.OnBtnDailys();
+        }
+    }
 }

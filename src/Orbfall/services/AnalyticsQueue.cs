@@ -122,15 +122,16 @@ public sealed class AnalyticsQueue : IAsyncDisposable
         }
         else
         {
-            Drop(batch.Count, client == null ? "the game services are off" : "the services server did not take them");
+            // With the services off the host has said so already; the events are only counted.
+            Drop(batch.Count, client == null ? null : "the services server did not take them");
         }
         batch.Clear();
     }
 
-    private void Drop(int n, string why)
+    private void Drop(int n, string? why)
     {
         long total = Interlocked.Add(ref dropped, n);
-        if (Interlocked.Exchange(ref saidDropped, 1) == 0)
+        if (why != null && Interlocked.Exchange(ref saidDropped, 1) == 0)
         {
             log.Warning($"Analytics events are being dropped ({why}); {total} so far. Counted, not retried.");
         }

@@ -2,7 +2,7 @@ using System.Globalization;
 using Orbfall.Data;
 using Orbfall.Engine.Logging;
 using Orbfall.Engine;
-using Orbfall.Scenes;
+using Orbfall.Tools;
 
 namespace Orbfall.Services;
 
@@ -12,17 +12,10 @@ public sealed class BootLoader : Component
     protected override void Start()
     {
         var d = DataCtrl.Instance;
-        try
-        {
-            d.InitData();
-        }
-        catch (DataLoadException e)
-        {
-            // No screen can run on tables that did not load: stop here and let the host show why.
-            World.Halt(e.Message, e);
-            return;
-        }
+        // A table that does not load throws a halting error: the world stops and the host shows why.
+        d.InitData();
         ApplyTank(d, World.App.GetSetting("tank"));
+        LaunchMode.Apply(d, World.App);
     }
 
     /// <summary>--tank N plays tank N for this process only; the garage's saved choice is left alone.</summary>

@@ -18,10 +18,12 @@ public sealed class HttpGameServicesClient : IGameServicesClient, IDisposable
     private readonly HttpClient http;
     private readonly Uri root;
 
-    public HttpGameServicesClient(Uri root)
+    /// <param name="identity">What makes this server the same one next time; null: its address.</param>
+    public HttpGameServicesClient(Uri root, string? identity = null)
     {
         this.root = root;
         address = root.GetLeftPart(UriPartial.Authority);
+        this.identity = identity ?? address;
         http = new HttpClient(new SocketsHttpHandler
         {
             AllowAutoRedirect = false,
@@ -36,6 +38,8 @@ public sealed class HttpGameServicesClient : IGameServicesClient, IDisposable
     }
 
     public string address { get; }
+
+    public string identity { get; }
 
     public async Task<PlayerSession?> SignInAsync(string displayName, CancellationToken cancel)
     {

@@ -6,8 +6,14 @@ namespace Orbfall.Services;
 /// </summary>
 public interface IGameServicesClient
 {
-    /// <summary>Where the server is, for logs and for matching a saved sign-in to its server.</summary>
+    /// <summary>Where the server is, for logs.</summary>
     string address { get; }
+
+    /// <summary>
+    /// Which server this is, for matching a saved sign-in to the server that issued it: its address,
+    /// or for the server embedded in the game (whose port changes every start) its database.
+    /// </summary>
+    string identity { get; }
 
     /// <summary>Creates a player with this display name; null when the server refused or is gone.</summary>
     Task<PlayerSession?> SignInAsync(string displayName, CancellationToken cancel);

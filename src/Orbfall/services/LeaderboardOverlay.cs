@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.UI;
@@ -17,9 +18,11 @@ public sealed class LeaderboardOverlay : Component
     public const int SortingOrder = 900;
     public const int TopRows = 10;
 
+    // The language documents have words for two of the boards and for loading; the rest stay English.
     private static readonly string[] Titles = ["Level", "Endless", "Alive time", "Stars"];
-    private static readonly Rgba Plain = Rgba.White;
-    private static readonly Rgba Mine = new(255, 214, 90, 255);
+    // Dark ink on the light panel; the player's own row in a warm tone on its band.
+    private static readonly Rgba Plain = new(36, 44, 78, 255);
+    private static readonly Rgba Mine = new(196, 84, 0, 255);
 
     private VornGameManager manager = null!;
     private readonly string[] boards = new string[4];
@@ -27,6 +30,7 @@ public sealed class LeaderboardOverlay : Component
     private readonly Text[,] cells = new Text[TopRows + 1, 3];
     private readonly Image[] rowMarks = new Image[TopRows + 1];
     private Text status = null!;
+    private string loadingText = "";
     private int request;
 
     /// <summary>The board on show (0 level, 1 endless score, 2 endless time, 3 stars).</summary>
@@ -54,6 +58,8 @@ public sealed class LeaderboardOverlay : Component
     private void Build(VornGameManager m)
     {
         manager = m;
+        var d = DataCtrl.Instance.localizationData;
+        loadingText = Localized(d.loading, "Loading...");
         boards[0] = VornGameManager.leaderboard_rank_level;
         boards[1] = VornGameManager.leaderboard_rank_endlessscore;
         boards[2] = VornGameManager.leaderboard_rank_endless_time;
@@ -71,7 +77,7 @@ public sealed class LeaderboardOverlay : Component
             int index = i;
             var tab = UiBuild.Btn(panel, "Tab" + i.ToString(CultureInfo.InvariantCulture), "ui/button/blue",
                 new Vector2(-180 + i * 120, -270), new Vector2(112, 48));
-            UiBuild.Label(tab.gameObject, Titles[i], 18);
+            UiBuild.Label(tab.gameObject, Localized(i == 0 ? d.level : i == 1 ? d.modeEndless : "", Titles[i]), 18);
             tab.onClick += () => ShowBoard(index);
             tabs[i] = tab;
         }
@@ -81,14 +87,24 @@ public sealed class LeaderboardOverlay : Component
             float y = -205 + r * 44 + (r == TopRows ? 16 : 0);
             var mark = UiBuild.Img(panel, "Row" + r.ToString(CultureInfo.InvariantCulture), null, new Vector2(0, y), new Vector2(440, 40), new Rgba(255, 255, 255, 0));
             rowMarks[r] = mark;
-            cells[r, 0] = UiBuild.Txt(mark.gameObject, "Rank", "", new Vector2(-180, 0), new Vector2(70, 40), 22, align: TextAlign.Left);
-            cells[r, 1] = UiBuild.Txt(mark.gameObject, "Name", "", new Vector2(-20, 0), new Vector2(240, 40), 22, align: TextAlign.Left);
-            cells[r, 2] = UiBuild.Txt(mark.gameObject, "Value", "", new Vector2(160, 0), new Vector2(120, 40), 22, align: TextAlign.Right);
+            cells[r, 0] = Cell(mark.gameObject, "Rank", -180, 70, TextAlign.Left);
+            cells[r, 1] = Cell(mark.gameObject, "Name", -20, 240, TextAlign.Left);
+            cells[r, 2] = Cell(mark.gameObject, "Value", 160, 120, TextAlign.Right);
         }
-        status = UiBuild.Txt(panel, "Status", "", new Vector2(0, 0), new Vector2(440, 60), 24);
+        status = UiBuild.Txt(panel, "Status", "", new Vector2(0, 0), new Vector2(440, 60), 24, Plain, bold: false);
+        status.outlineWidth = 0f;
         var close = UiBuild.Btn(panel, "Close", "ui/button/grey", new Vector2(0, 320), new Vector2(200, 64));
         UiBuild.Label(close.gameObject, "Close", 26);
         close.onClick += Close;
+    }
+
+    private static string Localized(string text, string fallback) => string.IsNullOrEmpty(text) ? fallback : text;
+
+    private static Text Cell(GameObject row, string name, float x, float width, TextAlign align)
+    {
+        var text = UiBuild.Txt(row, name, "", new Vector2(x, 0), new Vector2(width, 40), 22, Plain, align: align);
+        text.outlineWidth = 0f;
+        return text;
     }
 
     public void Close() => gameObject.SetActive(false);
@@ -109,7 +125,7 @@ public sealed class LeaderboardOverlay : Component
             status.text = "The game services are off.";
             return;
         }
-        status.text = "Loading...";
+        status.text = loadingText;
         int mine = ++request;
         var session = manager.Session;
         ServiceCalls.Deliver(server.GetBoardAsync(boards[index], TopRows, session?.id, CancellationToken.None), null, p =>
@@ -155,7 +171,7 @@ public sealed class LeaderboardOverlay : Component
 
     private void SetRow(int r, bool has, BoardRow row, bool mine)
     {
-        rowMarks[r].color = mine ? new Rgba(255, 214, 90, 60) : new Rgba(255, 255, 255, has ? (byte)18 : (byte)0);
+        rowMarks[r].color = mine ? new Rgba(255, 196, 64, 110) : new Rgba(36, 44, 78, has && r % 2 == 0 ? (byte)16 : (byte)0);
         var color = mine ? Mine : Plain;
         cells[r, 0].text = has ? row.rank.ToString(CultureInfo.InvariantCulture) : "";
         cells[r, 1].text = has ? row.name + (mine ? " (you)" : "") : "";

@@ -118,11 +118,16 @@ public sealed class LocalVideoAds : IRewardedVideoAd, IFrameTicker, IDisposable
     /// <summary>Called by the world once a frame on the main thread: advances the clock and waits for the provider thread to handle it.</summary>
     public void Tick(float deltaTime, float unscaledDeltaTime)
     {
+        bool due;
         lock (gate)
         {
             now += unscaledDeltaTime;
+            // Most frames nothing is due; the thread is woken only when it has a notification to raise.
+            due = loadAsked || state == State.opening ||
+                  (state == State.loading && now >= loadDue) ||
+                  (state == State.showing && (closeAsked || now - shownAt >= ReelSeconds));
         }
-        if (stopping)
+        if (stopping || !due)
         {
             return;
         }

@@ -119,7 +119,16 @@ public sealed class SdkCtrl : Component
                 VornGameManager.Instance.Authenticate();
             }
             var d = DataCtrl.Instance;
-            d.InitData();
+            try
+            {
+                d.InitData();
+            }
+            catch (DataLoadException e)
+            {
+                // No screen can run on tables that did not load: stop here and let the host show why.
+                World.Halt(e.Message, e);
+                return;
+            }
             GetTimeFormNet();
             if (welcome != null)
             {

@@ -47,7 +47,7 @@ public sealed class VideoReel : Component
         root.AddComponent(new RectTransform()).Stretch();
         World.DontDestroyOnLoad(root);
         UiBuild.Img(root, "Backdrop", null, Vector2.Zero, new Vector2(RectTransform.ReferenceWidth * 2, RectTransform.ReferenceHeight * 2),
-            new Rgba(10, 12, 24, 250), catchPointer: true);
+            new Rgba(10, 12, 24, 255), catchPointer: true);
         UiBuild.Txt(root, "Title", "Rewarded video", new Vector2(0, -300), new Vector2(480, 60), 36);
         for (int i = 0; i < Orbs; i++)
         {
@@ -57,7 +57,7 @@ public sealed class VideoReel : Component
         }
         countdown = UiBuild.Txt(root, "Countdown", "", new Vector2(0, 260), new Vector2(480, 50), 30);
         var close = UiBuild.Btn(root, "Close", "ui/button/grey", new Vector2(-48, 48), new Vector2(64, 64), UiBuild.TopRight);
-        UiBuild.Label(close.gameObject, "X", 32);
+        UiBuild.Img(close.gameObject, "Icon", "icon/close", Vector2.Zero, new Vector2(40, 40));
         close.onClick += OnClose;
     }
 

@@ -83,7 +83,10 @@ public sealed class VornGameManager
             return;
         }
         var client = hub.gameServices;
-        GameLog.Shared.Info(client == null ? "Game services: off." : "Game services: signing in at " + client.address);
+        if (client != null)
+        {
+            GameLog.Shared.Info("Game services: signing in at " + client.address);
+        }
         mAuthenticating = true;
         var signIn = client == null ? Task.FromResult<PlayerSession?>(null) : SignInAsync(client);
         ServiceCalls.Deliver(signIn, null, OnSignedIn);
@@ -91,7 +94,7 @@ public sealed class VornGameManager
 
     private async Task<PlayerSession?> SignInAsync(IGameServicesClient client)
     {
-        var saved = tokenFile.Read(client.address);
+        var saved = tokenFile.Read(client.identity);
         if (saved != null)
         {
             var resumed = await client.ResumeAsync(saved, CancellationToken.None).ConfigureAwait(false);
@@ -103,7 +106,7 @@ public sealed class VornGameManager
         var created = await client.SignInAsync(PlayerTokenFile.NewDisplayName(), CancellationToken.None).ConfigureAwait(false);
         if (created != null)
         {
-            tokenFile.Write(client.address, created);
+            tokenFile.Write(client.identity, created);
         }
         return created;
     }

@@ -5,7 +5,6 @@ using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine;
 using Orbfall.Play;
-using Orbfall.Scenes;
 
 namespace Orbfall.Tools;
 
@@ -15,7 +14,7 @@ namespace Orbfall.Tools;
 /// under the most urgent ball, but never where a ball will come down within the next moments.
 /// End screens get a tap after a short look.
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed partial class AutoPlayer : Component
 {
     /// <summary>Screen row the finger works on: on the field, below every HUD element.</summary>
     public const float FingerY = 740f;
@@ -28,6 +27,9 @@ public sealed class AutoPlayer : Component
     private const float TankTopOffset = 0.035f;
     private const float Margin = 0.012f;
 
+    /// <summary>The world height of the field's floor; the scene that adds the player sets it.</summary>
+    public float floorY;
+
     private MyGame? game;
     private Emitter? tank;
     private BossCtrl? bosses;
@@ -35,6 +37,7 @@ public sealed class AutoPlayer : Component
     private int framesInStatus;
     private bool holding;
     private bool tapping;
+    private Vector2 tapAt;
     private float goalX;
 
     private const int Steps = (int)(Horizon / Step);
@@ -86,13 +89,21 @@ public sealed class AutoPlayer : Component
         {
             // The second half of a tap: lift the finger one frame after it went down.
             tapping = false;
-            World.Input.Release(new Vector2(Camera.ReferenceWidth * 0.5f, 560f));
+            World.Input.Release(tapAt);
+            return;
+        }
+        if ((status == GameStatus.READY || status == GameStatus.IDEL) && !EndScreenOnTop() && TendComeback())
+        {
             return;
         }
         switch (status)
         {
             case GameStatus.READY:
-                if (framesInStatus > 20)
+                if (PlayEndScreens())
+                {
+                    break;
+                }
+                if (framesInStatus > 20 && !WaitsForMatch())
                 {
                     Tap(new Vector2(Camera.ReferenceWidth * 0.5f, 560f));
                 }
@@ -107,6 +118,10 @@ public sealed class AutoPlayer : Component
             case GameStatus.GAMEPAUSE:
             case GameStatus.IDEL:
                 LetGo();
+                if (PlayEndScreens())
+                {
+                    break;
+                }
                 // A look at the end screen, then a tap on it; repeated in case the first came too soon.
                 if (framesInStatus % 90 == 0)
                 {
@@ -120,7 +135,10 @@ public sealed class AutoPlayer : Component
     {
         LetGo();
         World.Input.Press(at);
+        tapAt = at;
         tapping = true;
+        // Lifted where it went down: a button clicks only for a release over it.
+        tapAt = at;
     }
 
     private void LetGo()
@@ -267,7 +285,7 @@ public sealed class AutoPlayer : Component
     private void Follow(float x, float y, float vx, float vy, float r, float g, ScreenEdge edge, float tankTop, float lo, float hi)
     {
         float half = edge.width * 0.5f;
-        float floor = GameScene.FloorY;
+        float floor = floorY;
         float span = (hi - lo) / (Candidates - 1);
         // Shots leave from the tank's top.
         float bulletY = tankTop;

@@ -3,13 +3,15 @@ using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Flow;
 using Orbfall.Play;
+using Orbfall.Screens;
 
 namespace Orbfall.Tools;
 
 /// <summary>
 /// Watches the runs of one process for the run report (--report): mode, first and last stage,
-/// score, coins gained, runs, deaths, bosses defeated, the busiest field and how often a pool had
-/// to grow. The game screen is rebuilt for every run, so the tallies live with the world.
+/// score, coins gained, runs, deaths, bosses defeated, the busiest field, how often a pool had
+/// to grow, and the matches played with the last one's final rank and the stars won or lost. The
+/// game screen is rebuilt for every run, so the tallies live with the world.
 /// </summary>
 public sealed class RunReporter : Component
 {
@@ -41,6 +43,7 @@ public sealed class RunReporter : Component
         game = World.Find("ScriptsMgr")?.GetComponent<MyGame>();
         ui = World.Find("Canvas")?.GetComponent<UICtrl>();
         bosses = World.Find("BossObject")?.GetComponent<BossCtrl>();
+        tally.starsAtStart ??= DataCtrl.Instance.starsAmount;
         Publish();
     }
 
@@ -61,12 +64,20 @@ public sealed class RunReporter : Component
                 tally.mode = d.currentMode == 0 ? "level" : d.ioMode == 1 ? "match" : "endless";
                 tally.stageStart = StageNumber(d);
             }
+            if (d.ioMode == 1)
+            {
+                tally.matches++;
+            }
             dirty = true;
         }
         if (started && !ended && status == GameStatus.GAMEOVER)
         {
             ended = true;
             tally.deaths++;
+            if (d.ioMode == 1)
+            {
+                tally.finalRank = d.playerRank;
+            }
             dirty = true;
         }
         int stage = StageNumber(d);
@@ -100,6 +111,15 @@ public sealed class RunReporter : Component
         {
             tally.score = ui.GetScoreCount();
             tally.coinsGained = tally.coinsBefore + ui.GetCurrCoins();
+        }
+        var endStats = RunEndStats.For(World);
+        dirty |= endStats.revives != tally.published[9] || endStats.chestsOpened != tally.published[10]
+            || endStats.dropsCollected != tally.published[11] || endStats.videosWatched != tally.published[12];
+        int starsDelta = d.starsAmount - (tally.starsAtStart ?? d.starsAmount);
+        if (starsDelta != tally.starsDelta)
+        {
+            tally.starsDelta = starsDelta;
+            dirty = true;
         }
         frames++;
         if (dirty || frames % PublishEvery == 0)
@@ -229,6 +249,17 @@ public sealed class RunReporter : Component
         Put(extras, 6, "bossesDefeated", tally.bossesDefeated);
         Put(extras, 7, "maxBallsOnField", tally.maxBallsOnField);
         Put(extras, 8, "poolGrowths", tally.poolGrowths);
+        var endStats = RunEndStats.For(World);
+        Put(extras, 9, "revives", endStats.revives);
+        Put(extras, 10, "chestsOpened", endStats.chestsOpened);
+        Put(extras, 11, "dropsCollected", endStats.dropsCollected);
+        Put(extras, 12, "videosWatched", endStats.videosWatched);
+        Put(extras, 13, "matches", tally.matches);
+        Put(extras, 14, "finalRank", tally.finalRank);
+        Put(extras, 15, "starsDelta", tally.starsDelta);
+        var comeback = ComebackTally.For(World);
+        Put(extras, 16, "signIns", comeback.signIns);
+        Put(extras, 17, "offlineCoins", comeback.offlineCoins);
     }
 
     private void Put(Dictionary<string, object> extras, int slot, string key, int value)

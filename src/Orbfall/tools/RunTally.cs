@@ -15,7 +15,11 @@ public sealed class RunTally
     public int maxBallsOnField;
     public int growthsBefore;
     public int poolGrowths;
+    public int matches;
+    public int finalRank;
+    public int starsDelta;
+    public int? starsAtStart;
 
     internal string? publishedMode;
-    internal readonly int[] published = [-1, -1, -1, -1, -1, -1, -1, -1, -1];
+    internal readonly int[] published = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
 }

@@ -41,6 +41,49 @@ public sealed class ServicesHostTests
     }
 
     [Fact]
+    public async Task TwoSeededHeadlessRunsWithTheEmbeddedServerPlayTheSame()
+    {
+        // Each run in a process of its own, as a player starts it: the time reply, the sign-in and the
+        // video notifications must land on the same frames both times.
+        var results = new List<string>();
+        for (int run = 0; run < 2; run++)
+        {
+            var dir = TempFolder();
+            var report = Path.Combine(dir, "r.json");
+            var info = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Orbfall.Desktop.dll"), "--headless", "--autoplay", "--videos", "instant",
+                         "--frames", "2400", "--seed", "11", "--data-dir", dir, "--report", report })
+            {
+                info.ArgumentList.Add(a);
+            }
+            using var p = System.Diagnostics.Process.Start(info)!;
+            var stderr = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            await p.WaitForExitAsync(limit.Token);
+            Assert.True(p.ExitCode == 0, await stderr);
+            var r = Report(report);
+            results.Add(string.Join(" ", new[] { "frames", "score", "coinsGained", "stageStart", "stageEnd", "runs", "deaths", "analyticsSent" }
+                .Select(k => k + "=" + r.GetProperty(k).GetRawText())));
+        }
+        Assert.Equal(results[0], results[1]);
+    }
+
+    [Fact]
+    public void TheNextStartComesBackAsTheSamePlayerThoughThePortChanged()
+    {
+        var dir = TempFolder();
+        for (int run = 0; run < 2; run++)
+        {
+            var (code, _, stderr) = LauncherRun.Run("--headless", "--frames", "60", "--seed", "3", "--data-dir", dir);
+            Assert.True(code == 0, stderr);
+        }
+        var requests = File.ReadAllText(Path.Combine(dir, "services.log"));
+        Assert.Equal(1, requests.Split("POST /v1/players 201").Length - 1);
+        Assert.Contains("GET /v1/players/me 200", requests);
+    }
+
+    [Fact]
     public void ADamagedServicesDatabaseLeavesTheGamePlayableAndIsSaidOnce()
     {
         var dir = TempFolder();

@@ -23,12 +23,15 @@ public class WindowSmokeTests : IDisposable
         var report = Path.Combine(temp.FullName, "r.json");
         string[] args = [dll, "--frames", "240", "--screenshot", shot, "--report", report, "--data-dir", temp.FullName, "--lang", "en"];
 
+        var gameLog = Path.Combine(temp.FullName, "orbfall.log");
         var (code, log) = RunUnderXvfb(args);
         // xvfb-run -a picks a display that another X server on the machine may take or drop in the same
         // moment; GLFW then cannot open it. That is the machine, not the game: try a fresh server.
-        for (int attempt = 1; attempt < 3 && code != 0 && log.Contains("Failed to open display", StringComparison.Ordinal); attempt++)
+        // raylib's own words about it are in the game's log file, not on the console.
+        for (int attempt = 1; attempt < 3 && code != 0 && DisplayLost(log + (File.Exists(gameLog) ? File.ReadAllText(gameLog) : "")); attempt++)
         {
             output.WriteLine($"X display lost at start (attempt {attempt}):\n{log}");
+            File.Delete(gameLog);
             (code, log) = RunUnderXvfb(args);
         }
         output.WriteLine(log);
@@ -79,7 +82,12 @@ public class WindowSmokeTests : IDisposable
         Assert.True(code == 1, $"exit code {code}:\n{log}");
         Assert.Contains("no display", log);
         Assert.Contains("--headless", log);
+        // The display is checked before the sound device, whose ALSA errors would fill the console.
+        Assert.DoesNotContain("ALSA", log);
     }
+
+    private static bool DisplayLost(string text) =>
+        text.Contains("Failed to open display", StringComparison.Ordinal) || text.Contains("Xvfb failed to start", StringComparison.Ordinal);
 
     private (int code, string log) RunUnderXvfb(string[] args)
     {

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Orbfall.Engine.Storage;
+using Orbfall.Engine;
 
 namespace Orbfall.Engine.Tests.Storage;
 
@@ -36,7 +37,7 @@ public sealed class SqliteWriteFailureTests : IDisposable
             store.SetString("lastLoginTime", new string('x', 9000));
             store.SetInt("coinsAmount", 973);
             Assert.Equal(973, store.GetInt("coinsAmount"));
-            Assert.Equal(reason, store.saveProblem);
+            Assert.True(store.saveProblem == reason, $"{kind}: {store.saveProblem}");
             Assert.Equal(2, store.pendingCount);
             Assert.False(store.RetryPendingWrites());
             // One warning for the whole outage, not one per write or retry.
@@ -55,7 +56,6 @@ public sealed class SqliteWriteFailureTests : IDisposable
         Assert.Equal(973, reopened.GetInt("coinsAmount"));
         Assert.Equal(9000, reopened.GetString("lastLoginTime").Length);
         Assert.Equal(3, reopened.GetInt("firePowerLv"));
-        Assert.True(kind.Length > 0);
     }
 
     [Fact]
@@ -105,6 +105,29 @@ public sealed class SqliteWriteFailureTests : IDisposable
         using var cmd = raw.CreateCommand();
         cmd.CommandText = "SELECT value FROM kv WHERE key = 'coinsAmount';";
         Assert.Equal("12x", cmd.ExecuteScalar());
+    }
+
+    [Fact]
+    public void TheWorldRetriesKeptValuesEvenWhenPlayWritesNothingNew()
+    {
+        var file = folder.File("save.db");
+        using (var store = SqliteKeyValueStore.OpenOrRecover(file, log.log))
+        {
+            var world = new World(new WorldOptions { store = store });
+            store.ExecuteForTests("PRAGMA query_only = 1;");
+            store.SetInt("coinsAmount", 253);
+            world.Step();
+            Assert.NotNull(store.saveProblem);
+
+            store.ExecuteForTests("PRAGMA query_only = 0;");
+            for (int i = 0; i < (int)(World.SaveRetrySeconds * 60) + 2; i++)
+            {
+                world.Step();
+            }
+            Assert.Null(store.saveProblem);
+        }
+        using var reopened = SqliteKeyValueStore.OpenOrRecover(file, log.log);
+        Assert.Equal(253, reopened.GetInt("coinsAmount"));
     }
 
     public void Dispose() => folder.Dispose();

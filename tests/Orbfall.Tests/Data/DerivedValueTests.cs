@@ -1,7 +1,6 @@
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Storage;
-using Orbfall.Flow;
 using Orbfall.Play;
 
 namespace Orbfall.Tests.Data;

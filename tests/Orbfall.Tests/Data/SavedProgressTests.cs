@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbfall.Data;
-using Orbfall.Engine;
 using Orbfall.Engine.Storage;
 
 namespace Orbfall.Tests.Data;

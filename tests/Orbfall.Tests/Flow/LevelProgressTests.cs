@@ -1,8 +1,6 @@
 using Orbfall.Data;
 using Orbfall.Engine.UI;
-using Orbfall.Flow;
 using Orbfall.Play;
-using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Flow;
 

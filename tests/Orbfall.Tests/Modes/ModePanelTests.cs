@@ -1,6 +1,5 @@
 using Orbfall.Data;
 using Orbfall.Modes;
-using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Modes;
 

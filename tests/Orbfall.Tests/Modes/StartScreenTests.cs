@@ -1,7 +1,6 @@
 using Orbfall.Engine.Animation;
 using Orbfall.Modes;
 using Orbfall.Play;
-using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Modes;
 

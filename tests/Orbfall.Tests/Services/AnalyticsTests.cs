@@ -3,6 +3,7 @@ using Orbfall.Services;
 namespace Orbfall.Tests.Services;
 
 /// <summary>The analytics vocabulary as it reaches the server, and what happens when the server is gone.</summary>
+[Collection(ProcessStateCollection.Name)]
 public sealed class AnalyticsTests
 {
     private static (BootRig rig, FakeGameServices server, GACtrl ga) Booted(bool accepted = true)

@@ -1,6 +1,5 @@
 using Orbfall.Data;
 using Orbfall.Services;
-using Orbfall.Tests.Play.Effects;
 
 namespace Orbfall.Tests.Services;
 

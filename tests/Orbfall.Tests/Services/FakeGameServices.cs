@@ -8,6 +8,8 @@ public sealed class FakeGameServices : IGameServicesClient
 {
     public string address => "http://fake.invalid";
 
+    public string identity => address;
+
     public bool signInWorks = true;
     public bool eventsAccepted = true;
     public BoardPage? page;

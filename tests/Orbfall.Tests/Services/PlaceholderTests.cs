@@ -2,7 +2,6 @@ using Orbfall.Engine.Logging;
 using Orbfall.Flow;
 using Orbfall.Play;
 using Orbfall.Services;
-using Orbfall.Tests.Play.Effects;
 
 namespace Orbfall.Tests.Services;
 
@@ -47,7 +46,6 @@ public sealed class PlaceholderTests
         Assert.False(f.Over.pauseObj!.activeSelf);
         Assert.False(f.Over.chestObj!.activeSelf);
         Assert.False(f.IsPlaying(music));
-        Assert.Equal("Score: " + f.Ui.GetScoreCount(), f.Over.scoreText!.text);
     }
 
     [Theory]

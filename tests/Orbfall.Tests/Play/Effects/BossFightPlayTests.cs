@@ -1,6 +1,5 @@
 using Orbfall.Data;
 using Orbfall.Play;
-using Orbfall.Tests.Scenes;
 
 namespace Orbfall.Tests.Play.Effects;
 

@@ -229,6 +229,8 @@ public sealed class GameSceneEffectsTests
         f.Host.Release(270, 400);
         f.RunFrames(2);
         Assert.Equal(loads, f.World.Scenes.loadCount);
+        // The screen takes taps once it has finished opening.
+        f.RunFrames(30);
         f.Host.Tap(270, 400);
         Assert.Equal(loads + 1, f.World.Scenes.loadCount);
         Assert.Equal(GameStatus.IDEL, f.Component<MyGame>("ScriptsMgr").gameStatus);

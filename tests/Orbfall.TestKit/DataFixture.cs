@@ -4,10 +4,10 @@ using Orbfall.Engine.App;
 using Orbfall.Engine.Resources;
 using Orbfall.Engine.Storage;
 
-namespace Orbfall.Tests.Data;
+namespace Orbfall.TestKit;
 
 /// <summary>Small tables that load cleanly; tests replace the one they are about.</summary>
-internal static class DataFixture
+public static class DataFixture
 {
     public const string Common = """
         {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Orbfall.Engine.Resources;
 
-namespace Orbfall.Tests.Scenes;
+namespace Orbfall.TestKit;
 
 /// <summary>
 /// Small tuning tables for the HUD, mode and scene tests, chosen so the rules are easy to follow:
@@ -14,6 +14,11 @@ public sealed class SceneTables
     public int endlessModeOpenLV = 5;
     public int matchModeOpenLV = 8;
     public int bossStageInitCD = 3;
+    public string offlineCoinsBase = "0.1";
+    public int offlineTimeCountMax = 7200;
+
+    /// <summary>id,type,award: the first seven sign-ins (1 coins, 2 a scene, 3 a tank).</summary>
+    public List<string> signAwards = ["1,1,200", "2,1,400", "3,2,2", "4,1,800", "5,3,3", "6,1,1500", "7,3,6"];
 
     /// <summary>stageId,type,parm1,parm2,sceneId,degree,hardRate; a boss row has type 2 and its boss number in parm1.</summary>
     public List<string> stages = BuildStages();
@@ -26,13 +31,21 @@ public sealed class SceneTables
         "3,1,8,0.2,40,0.25,3,5,6,10,1,0.3",
     ];
 
+    /// <summary>id,name: more names than the waiting panel has slots.</summary>
+    public List<string> robots = ["0,Bolt", "1,Nova", "2,Rivet", "3,Quark", "4,Flint", "5,Pixel", "6,Ember", "7,Gizmo", "8,Comet", "9,Sprocket"];
+
     /// <summary>id,type,parm1,skillType,shape_level,gold_level,parm2..parm8, one row per tank 0..12.</summary>
     public string[] cars = BuildCars();
 
     public string language = """
         { "levelUp": "Level up!", "startShooting": "Tap to start", "warning": "Warning!", "highestScore": "Best ",
           "living": "Alive ", "modeEndless": "Endless", "modeLevel": "Levels", "modeMatch": "Match",
-          "endlessOpen": "Stage @ of #", "loading": "Loading" }
+          "endlessOpen": "Stage @ of #", "loading": "Loading",
+          "you": "You", "matching": "Matching", "readyFight": "Fight!", "cancel": "Cancel", "yourRank": "Your rank",
+          "dailyReward": "Daily", "signDays": "Signed in @ days", "continuousSignDays": "@ days in a row", "day": "Day",
+          "collect": "Collect", "collected": "Collected", "doubleCoins": "Collect x2", "offlineReward": "Away",
+          "offlineTime": "Away @h #m *s", "connecting": "Connecting", "clickCollect": "Tap to collect",
+          "noTimeRetry": "No time, retrying", "noTimeDaily": "No network time" }
         """;
 
     private static string[] BuildCars()
@@ -68,7 +81,7 @@ public sealed class SceneTables
           "maxEnemyActive": 6, "coinsBaojiRate": "0.1", "coinsExtraRate": "2", "coinsCountRate": "0.5",
           "coinsStayTime": "6", "ballsToBossStage": 4, "bossLifeRate1": "1", "bossLifeRate2": "1",
           "bossStageInitCD": {{bossStageInitCD}}, "bossCommSkillTime": "2", "bossEnemyParm": "0.2",
-          "offlineCoinsBase": "0.1", "offlineTimeCountMax": 7200, "coinsCountRateEndless": "0.4",
+          "offlineCoinsBase": "{{offlineCoinsBase}}", "offlineTimeCountMax": {{offlineTimeCountMax}}, "coinsCountRateEndless": "0.4",
           "endlessModeOpenLV": {{endlessModeOpenLV}}, "matchModeOpenLV": {{matchModeOpenLV}}, "reviveTime": "5",
           "carAttrTotal": 10, "matchGameTime": 90
         }
@@ -99,11 +112,11 @@ public sealed class SceneTables
         .Add("FirePower", Csv("level,power,cost", ["0,2,10", "1,4,20", "2,8,40"]))
         .Add("CoinsUpgrade", Csv("level,bonus,cost", ["0,1,10", "1,1.5,20"]))
         .Add("OfflineCoins", Csv("level,bonus,cost", ["0,1,10", "1,1.5,20"]))
-        .Add("SignAward", Csv("id,type,award", Rows(7, i => string.Create(CultureInfo.InvariantCulture, $"{i},1,100"))))
+        .Add("SignAward", Csv("id,type,award", signAwards))
         .Add("SceneList", Csv("id,type,parm1,desc", Rows(14, i => string.Create(CultureInfo.InvariantCulture, $"{i},0,0,scene {i}"))))
         .Add("CarList", Csv("id,type,parm1,skillType,shape_level,gold_level,parm2,parm3,parm4,parm5,parm6,parm7,parm8", cars))
         .Add("StageList", Csv("stageId,type,parm1,parm2,sceneId,degree,hardRate", stages))
-        .Add("RobotNames", Csv("id,name", ["0,Bolt", "1,Nova"]))
+        .Add("RobotNames", Csv("id,name", robots))
         .Add("BossConfig", Csv("bossId,skillType,cd,param1,param2", Rows(7, i => string.Create(CultureInfo.InvariantCulture, $"{i},0,5,2,3"))))
         .Add("BonusBalls", Csv("ballId,ballType,lowRate,highRate,time,param1,param2", ["0,0,1,2,5,1,0", "1,0,1,2,5,1,0", "2,0,1,2,5,2,0", "3,0,1,2,5,1,0"]))
         .Add("BossSkill", Csv("skillId,skillType,time,lowRate,highRate,param1,param2", ["0,0,5,1,2,1,30", "1,0,6,1.5,2.5,1.2,40"]))

@@ -1,5 +1,4 @@
 using Orbfall.Data;
-using Orbfall.Engine.App;
 using Orbfall.Engine.Hosting;
 using Orbfall.Engine.Resources;
 using Orbfall.Engine.Storage;
@@ -8,8 +7,9 @@ using Orbfall.Flow;
 using Orbfall.Modes;
 using Orbfall.Play;
 using Orbfall.Scenes;
+using Orbfall.Services;
 
-namespace Orbfall.Tests.Scenes;
+namespace Orbfall.TestKit;
 
 /// <summary>
 /// A seeded headless world running the real game scene (built by GameSetup) over a memory store.
@@ -25,10 +25,11 @@ public sealed class GameWorld
     public DataCtrl Data { get; }
 
     public GameWorld(int seed = 7, SceneTables? tables = null, bool shippedTables = false, Action<DataCtrl>? configure = null,
-        bool autoplay = false, MemoryKeyValueStore? store = null, string? tank = null, bool boot = false)
+        bool autoplay = false, MemoryKeyValueStore? store = null, string? tank = null, bool boot = false, string? mode = null,
+        string? timeUrl = null)
     {
         Store = store ?? new MemoryKeyValueStore();
-        var app = new AppServices(Path.Combine(Path.GetTempPath(), "orbfall-scene-tests")) { languageOverride = "en" };
+        var app = TestWorld.App("orbfall-scene-tests");
         if (autoplay)
         {
             app.settings["autoplay"] = "1";
@@ -37,23 +38,32 @@ public sealed class GameWorld
         {
             app.settings["tank"] = tank;
         }
+        if (mode != null)
+        {
+            app.settings["mode"] = mode;
+        }
         ITextResources resources = shippedTables
             ? new TextResources(Path.Combine(AppContext.BaseDirectory, "resources"))
             : (tables ?? new SceneTables()).Build();
-        Host = new HeadlessHost(new WorldOptions { seed = seed, store = Store, resources = resources, app = app });
-        World.MakeCurrent();
-        Assert.True(GameSetup.RegisterScenes(World));
-        Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
-        DataCtrl.UseFor(World, Data);
+        Host = TestWorld.Create(seed, Store, resources, app, out var data, gameScenes: true, loadTables: !boot);
+        Data = data;
+        // No address: neither the boot nor the idle counter asks a time service.
+        ServiceHub.For(World).settings.timeUrl = timeUrl ?? "";
         if (boot)
         {
             Host.LoadScene(GameSetup.BootScene);
             // The boot screen stays up for more than a second, then opens the game screen.
-            Assert.True(Host.RunUntil(() => World.Scenes.activeSceneIndex == GameSetup.GameScene, 400), "the boot never opened the game screen");
+            bool opened = timeUrl == null
+                ? Host.RunUntil(() => World.Scenes.activeSceneIndex == GameSetup.GameScene, 400)
+                : PumpUntil(() => World.Scenes.activeSceneIndex == GameSetup.GameScene, 400);
+            // The kit has no test framework (the benchmarks use it too), so it throws rather than asserts.
+            if (!opened)
+            {
+                throw new InvalidOperationException("the boot never opened the game screen");
+            }
             Host.RunFrames(1);
             return;
         }
-        Data.InitData();
         configure?.Invoke(Data);
         Host.LoadScene(GameSetup.GameScene);
         Host.RunFrames(1);
@@ -69,12 +79,30 @@ public sealed class GameWorld
     public void RunFrames(int frames) => Host.RunFrames(frames);
 
     /// <summary>
+    /// Runs frames with a short wall-clock pause after each, until the condition holds: for answers
+    /// from a real server, which take wall time while headless frames take next to none.
+    /// </summary>
+    public bool PumpUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Host.RunFrames(1);
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
+
+    /// <summary>
     /// Waits for the start screen's intro to end (status READY), then puts the run into play as the
     /// screen's exit would: status GAMING, then the stage set-up.
     /// </summary>
     public void StartRun()
     {
-        Assert.True(Host.RunUntil(() => Game.gameStatus == GameStatus.READY, 180), "the intro never ended");
+        TestWorld.RunUntilOrFail(Host, () => Game.gameStatus == GameStatus.READY, 180, "the end of the intro");
         Game.gameStatus = GameStatus.ANIMATION;
         StartAnim.AnimFunc(1);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbfall.Data;
-using Orbfall.Engine.App;
 using Orbfall.Engine.Hosting;
 using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
@@ -14,7 +13,7 @@ using Orbfall.Scenes;
 using Orbfall.Services;
 using static Orbfall.Scenes.SceneRoots;
 
-namespace Orbfall.Tests.Play;
+namespace Orbfall.TestKit;
 
 /// <summary>
 /// A seeded headless world with fixture tables and a compact game scene that carries every
@@ -46,17 +45,8 @@ public sealed class PlayFixture
     /// <summary>Builds the world; configure changes the saved progress (mode, tank, stage) before the scene loads.</summary>
     public PlayFixture(int seed = 1234, PlayTables? tables = null, Action<DataCtrl>? configure = null)
     {
-        Host = new HeadlessHost(new WorldOptions
-        {
-            seed = seed,
-            store = Store,
-            resources = (tables ?? new PlayTables()).Build(),
-            app = new AppServices(Path.Combine(Path.GetTempPath(), "orbfall-tests")) { languageOverride = "en" },
-        });
-        World.MakeCurrent();
-        Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
-        DataCtrl.UseFor(World, Data);
-        Data.InitData();
+        Host = TestWorld.Create(seed, Store, (tables ?? new PlayTables()).Build(), TestWorld.App("orbfall-tests"), out var data);
+        Data = data;
         configure?.Invoke(Data);
         World.Scenes.Register(SceneIndex, Build);
         Host.LoadScene(SceneIndex);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbfall.Data;
-using Orbfall.Engine.App;
 using Orbfall.Engine.Audio;
 using Orbfall.Engine.Hosting;
 using Orbfall.Engine.Particles;
@@ -15,7 +14,7 @@ using Orbfall.Scenes;
 using Orbfall.Services;
 using static Orbfall.Scenes.SceneRoots;
 
-namespace Orbfall.Tests.Play.Effects;
+namespace Orbfall.TestKit;
 
 /// <summary>
 /// A seeded headless world with the fixture tables and a small game scene holding what power-ups,
@@ -55,17 +54,8 @@ public sealed class EffectsFixture
     public EffectsFixture(int seed = 4321, EffectsTables? tables = null, Action<DataCtrl>? configure = null, Action<EffectsFixture>? tune = null)
     {
         this.tune = tune;
-        Host = new HeadlessHost(new WorldOptions
-        {
-            seed = seed,
-            store = Store,
-            resources = (tables ?? new EffectsTables()).Build(),
-            app = new AppServices(Path.Combine(Path.GetTempPath(), "orbfall-tests")) { languageOverride = "en" },
-        });
-        World.MakeCurrent();
-        Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
-        DataCtrl.UseFor(World, Data);
-        Data.InitData();
+        Host = TestWorld.Create(seed, Store, (tables ?? new EffectsTables()).Build(), TestWorld.App("orbfall-tests"), out var data);
+        Data = data;
         configure?.Invoke(Data);
         World.Scenes.Register(SceneIndex, Build);
         Host.LoadScene(SceneIndex);

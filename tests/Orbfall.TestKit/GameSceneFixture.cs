@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbfall.Data;
-using Orbfall.Engine.App;
 using Orbfall.Engine.Hosting;
 using Orbfall.Engine.Storage;
 using Orbfall.Engine;
@@ -8,7 +7,7 @@ using Orbfall.Flow;
 using Orbfall.Play;
 using Orbfall.Scenes;
 
-namespace Orbfall.Tests.Play.Effects;
+namespace Orbfall.TestKit;
 
 /// <summary>
 /// The real game scene over the effects tables, seeded and headless: power-ups and boss fights
@@ -24,16 +23,11 @@ public sealed class GameSceneFixture
 
     public GameSceneFixture(int seed = 11, EffectsTables? tables = null, Action<DataCtrl>? configure = null)
     {
-        var app = new AppServices(Path.Combine(Path.GetTempPath(), "orbfall-effects-tests")) { languageOverride = "en" };
-        Host = new HeadlessHost(new WorldOptions { seed = seed, store = Store, resources = (tables ?? new EffectsTables()).Build(), app = app });
-        World.MakeCurrent();
-        Assert.True(GameSetup.RegisterScenes(World));
-        Data = new DataCtrl(World.Store, World.Resources, World.App, World.Physics.gravity, 0f);
-        DataCtrl.UseFor(World, Data);
-        Data.InitData();
+        Host = TestWorld.Create(seed, Store, (tables ?? new EffectsTables()).Build(), TestWorld.App("orbfall-effects-tests"), out var data, gameScenes: true);
+        Data = data;
         configure?.Invoke(Data);
         Host.LoadScene(GameSetup.GameScene);
-        Assert.True(Host.RunUntil(() => Game.gameStatus == GameStatus.READY, 60 * 10));
+        TestWorld.RunUntilOrFail(Host, () => Game.gameStatus == GameStatus.READY, 60 * 10, "the end of the intro");
     }
 
     public T Component<T>(string path) where T : class =>

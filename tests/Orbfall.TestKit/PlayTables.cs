@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Orbfall.Engine.Resources;
 
-namespace Orbfall.Tests.Play;
+namespace Orbfall.TestKit;
 
 /// <summary>
 /// Small tuning tables for play-field tests. Numbers are chosen so the rules are easy to follow:

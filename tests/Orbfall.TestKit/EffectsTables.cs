@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Orbfall.Engine.Resources;
 
-namespace Orbfall.Tests.Play.Effects;
+namespace Orbfall.TestKit;
 
 /// <summary>
 /// Small tuning tables for the power-up, boss and effect tests. At upgrade level 0 the tank fires

@@ -1,0 +1,186 @@
+using Orbfall.Data;
+using Orbfall.Engine;
+using Orbfall.Engine.UI;
+using Orbfall.Play;
+using Orbfall.Services;
+
+namespace Orbfall.Screens;
+
+/// <summary>
+/// The daily sign-in panel: one reward per network calendar day, shown as a strip of the next ten
+/// sign-ins. The reward goes to the drop panel, which grants it.
+/// </summary>
+public sealed class DailyReward : Component
+{
+    /// <summary>Sign-ins that give a special scene instead of coins (counted before the sign-in), and the scene.</summary>
+    private static readonly int[] SceneDays = [9, 13, 20, 29];
+    private static readonly int[] SceneIds = [8, 9, 10, 11];
+
+    /// <summary>From this many sign-ins on, a special scene still locked is given again.</summary>
+    private static readonly int[] CatchUpFrom = [10, 14, 21, 30];
+
+    public const int StripLength = 10;
+
+    public Text? collectText;
+    public Text? dailyDays;
+    public Text? loginsDays;
+    public GameObject? signed;
+    public Text? dailyText;
+    public Button? btnSign;
+    public List<GameObject> dailyRewards = new();
+    public List<string> spriteRewards = new();
+
+    /// <summary>The line that says why nothing can be signed for while the network time is missing.</summary>
+    public Text? noTimeText;
+
+    private bool captionsSet;
+
+    protected override void Awake()
+    {
+        if (btnSign != null)
+        {
+            btnSign.onClick += OnBtnDailyReward;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (!captionsSet)
+        {
+            captionsSet = true;
+            var loc = DataCtrl.Instance.localizationData;
+            if (dailyText != null)
+            {
+                dailyText.text = loc.dailyReward;
+            }
+            if (noTimeText != null)
+            {
+                noTimeText.text = loc.noTimeDaily;
+            }
+        }
+        ShowRewardList();
+    }
+
+    /// <summary>
+    /// The start screen's daily button. Without network time the panel still opens, with its sign
+    /// button off and a line saying why, so the button never seems dead.
+    /// </summary>
+    public void OnBtnDailys()
+    {
+        gameObject.SetActive(true);
+        ShowRewardList();
+    }
+
+    public void OnBtnClose()
+    {
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.UISELECT);
+        gameObject.SetActive(false);
+    }
+
+    public void ShowRewardList()
+    {
+        var d = DataCtrl.Instance;
+        var utils = UtilsCtrl.Instance;
+        var loc = d.localizationData;
+        bool can = utils.CanSignIn();
+        if (dailyDays != null)
+        {
+            dailyDays.text = utils.GetLocalizeData(loc.signDays, d.dailyReward);
+        }
+        if (loginsDays != null)
+        {
+            loginsDays.text = utils.GetLocalizeData(loc.continuousSignDays, d.continuousLoginDays);
+        }
+        signed?.SetActive(can);
+        noTimeText?.gameObject.SetActive(!d.isGotTime);
+        if (btnSign != null)
+        {
+            btnSign.interactable = can;
+        }
+        if (collectText != null)
+        {
+            collectText.text = can || !d.isGotTime ? loc.collect : loc.collected;
+        }
+        for (int i = 0; i < dailyRewards.Count && i < StripLength; i++)
+        {
+            var slot = dailyRewards[i].transform;
+            if (slot.childCount > 0 && slot.GetChild(0).gameObject.GetComponent<Image>() is { } icon)
+            {
+                icon.sprite = GetRewardSprite(d.dailyReward + i);
+            }
+            if (slot.childCount > 3 && slot.GetChild(3).gameObject.GetComponent<Text>() is { } day)
+            {
+                day.text = (d.dailyReward + i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    /// <summary>The icon of the sign-in after <paramref name="dailyReward"/> earlier ones.</summary>
+    public string GetRewardSprite(int dailyReward)
+    {
+        int index = dailyReward switch
+        {
+            >= 0 and <= 4 => dailyReward + 1,
+            6 => 6,
+            9 => 7,
+            13 => 8,
+            20 => 9,
+            29 => 10,
+            _ => 0,
+        };
+        return index < spriteRewards.Count ? spriteRewards[index] : "";
+    }
+
+    /// <summary>The sign button: today's reward and any special scene still missing go to the drop panel.</summary>
+    public void OnBtnDailyReward()
+    {
+        // The button is only pressable while a sign-in is open; a second press in the same frame must not pay twice.
+        if (!UtilsCtrl.Instance.CanSignIn())
+        {
+            return;
+        }
+        AudioCtrl.audioInstance?.PlaySfx(AudioType.UISELECT);
+        var d = DataCtrl.Instance;
+        UtilsCtrl.Instance.ShowDrop(GetSignInDrops(d), false);
+        d.lastSignInTime = d.dateNow!;
+        d.WriteUserLocalStringData(DataObject.LASTSIGNINTIME, d.lastSignInTime);
+        d.dailyReward++;
+        d.WriteUserLocalIntData(DataObject.DAILYREWARD, d.dailyReward);
+        ComebackTally.For(World).signIns++;
+        ShowRewardList();
+    }
+
+    /// <summary>
+    /// Today's reward first, then the special scenes passed while still locked. The drop panel
+    /// shows the last record first, so the catch-up scenes come before today's reward.
+    /// </summary>
+    public static List<DropData> GetSignInDrops(DataCtrl d)
+    {
+        int day = d.dailyReward;
+        var list = new List<DropData>(5) { TodaysReward(d, day) };
+        for (int i = 0; i < CatchUpFrom.Length; i++)
+        {
+            if (day >= CatchUpFrom[i] && d.GetSceneState(SceneIds[i]) == 0)
+            {
+                list.Add(new DropData(DropType.SKIN, SceneIds[i], 1));
+            }
+        }
+        return list;
+    }
+
+    private static DropData TodaysReward(DataCtrl d, int day)
+    {
+        if (day >= 0 && day <= 6 && day < d.signAwards.Count)
+        {
+            var row = d.signAwards[day];
+            return row.type switch
+            {
+                2 => new DropData(DropType.SKIN, row.award, 1),
+                3 => new DropData(DropType.CAR, row.award, 1),
+                _ => new DropData(DropType.COIN, 0, row.award),
+            };
+        }
+        int scene = Array.IndexOf(SceneDays, day);
+        return scene >= 0 ? new DropData(DropType.SKIN, SceneIds[scene], 1) : new DropData(DropType.COIN, 0, d.GetSignInCoins());
+    }
+}
