@@ -33,7 +33,10 @@ public sealed class ReelRewardTests
     {
         var game = rig.World.Find("ScriptsMgr")!.GetComponent<MyGame>()!;
         var panel = rig.World.Find("Canvas/StartObject/OverPanel")!.GetComponent<OverPanel>()!;
-        rig.World.FindComponent<EmitterCollision>()!.Die();
+        var tank = rig.World.FindComponent<EmitterCollision>()!;
+        tank.Die();
+        // The tank's burst plays before the offer opens; then the offer's own opening.
+        Assert.True(rig.Host.RunUntil(() => !tank.isDying, 120), "the tank's burst never ended");
         rig.Host.RunFrames(30);
         return (game, panel.pauseObj!.GetComponent<Revive>()!);
     }

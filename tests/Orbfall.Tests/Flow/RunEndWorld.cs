@@ -105,11 +105,16 @@ public sealed class RunEndWorld : IDisposable
         return this;
     }
 
-    /// <summary>The tank is hit: the revive offer if the run still has one, else game over.</summary>
+    /// <summary>
+    /// The tank is hit: the revive offer if the run still has one, else game over. Runs the frames of
+    /// the tank's burst, so the panel has been asked for when this returns.
+    /// </summary>
     public void Die()
     {
         World.MakeCurrent();
-        World.FindComponent<EmitterCollision>()!.Die();
+        var tank = World.FindComponent<EmitterCollision>()!;
+        tank.Die();
+        Assert.True(W.Host.RunUntil(() => !tank.isDying, 120), "the tank's burst never ended");
     }
 
     /// <summary>Runs until the panel on this object has finished opening.</summary>
