@@ -37,6 +37,28 @@ public sealed class SceneTables
     /// <summary>id,type,parm1,skillType,shape_level,gold_level,parm2..parm8, one row per tank 0..12.</summary>
     public string[] cars = BuildCars();
 
+    /// <summary>level,value,cost rows of the four upgrade tables, in upgrade order.</summary>
+    public string[][] upgrades =
+    [
+        ["0,0,10", "1,2,20", "2,4,40"],
+        ["0,2,10", "1,4,20", "2,8,40"],
+        ["0,1,10", "1,1.5,20"],
+        ["0,1,10", "1,1.5,20"],
+    ];
+
+    /// <summary>id,type,parm1,desc, one row per scene 0..13.</summary>
+    public string[] scenes = BuildScenes();
+
+    private static string[] BuildScenes()
+    {
+        var rows = new string[14];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            rows[i] = string.Create(CultureInfo.InvariantCulture, $"{i},0,0,scene {i}");
+        }
+        return rows;
+    }
+
     public string language = """
         { "levelUp": "Level up!", "startShooting": "Tap to start", "warning": "Warning!", "highestScore": "Best ",
           "living": "Alive ", "modeEndless": "Endless", "modeLevel": "Levels", "modeMatch": "Match",
@@ -108,12 +130,12 @@ public sealed class SceneTables
     public MemoryTextResources Build() => new MemoryTextResources()
         .Add("Common", Common())
         .Add("language/en", language)
-        .Add("FireSpeed", Csv("level,speed,cost", ["0,0,10", "1,2,20", "2,4,40"]))
-        .Add("FirePower", Csv("level,power,cost", ["0,2,10", "1,4,20", "2,8,40"]))
-        .Add("CoinsUpgrade", Csv("level,bonus,cost", ["0,1,10", "1,1.5,20"]))
-        .Add("OfflineCoins", Csv("level,bonus,cost", ["0,1,10", "1,1.5,20"]))
+        .Add("FireSpeed", Csv("level,speed,cost", upgrades[0]))
+        .Add("FirePower", Csv("level,power,cost", upgrades[1]))
+        .Add("CoinsUpgrade", Csv("level,bonus,cost", upgrades[2]))
+        .Add("OfflineCoins", Csv("level,bonus,cost", upgrades[3]))
         .Add("SignAward", Csv("id,type,award", signAwards))
-        .Add("SceneList", Csv("id,type,parm1,desc", Rows(14, i => string.Create(CultureInfo.InvariantCulture, $"{i},0,0,scene {i}"))))
+        .Add("SceneList", Csv("id,type,parm1,desc", scenes))
         .Add("CarList", Csv("id,type,parm1,skillType,shape_level,gold_level,parm2,parm3,parm4,parm5,parm6,parm7,parm8", cars))
         .Add("StageList", Csv("stageId,type,parm1,parm2,sceneId,degree,hardRate", stages))
         .Add("RobotNames", Csv("id,name", robots))

@@ -112,6 +112,7 @@ namespace Orbfall.Art;
 ///   ui/bar                   400 x 40 dark progress bar track
 ///   ui/bar/fill              400 x 40 light fill for the track: tint it and crop it by the fill amount
 ///   ui/ring                  112 white ring around a 96 px icon: tint it and fill it radially
+///   ui/finger                64 a hand pointing down: the hint over a button worth pressing
 ///   logo                     760 x 260 the game's name
 ///   logo/cn                  760 x 260 the same with the name in Chinese under it (scn and tcn)
 /// </code>

@@ -29,8 +29,28 @@ internal static class UiArt
         list.Add(new ArtEntry("ui/bar", 400, 40, BarTrack));
         list.Add(new ArtEntry("ui/bar/fill", 400, 40, BarFill));
         list.Add(new ArtEntry("ui/ring", 112, 112, Ring));
+        list.Add(new ArtEntry("ui/finger", 64, 64, Finger));
         list.Add(new ArtEntry("logo", 760, 260, Logo));
         list.Add(new ArtEntry("logo/cn", 760, 260, ChineseLogo));
+    }
+
+    /// <summary>A hand pointing down at what it hints at: the fist above, the finger below it.</summary>
+    private static void Finger(SKCanvas c)
+    {
+        SKColor skin = ArtKit.Rgb(255, 228, 196);
+        SKColor shade = ArtKit.Rgb(236, 170, 130);
+        using var finger = ArtKit.RoundRect(25f, 24f, 14f, 36f, 7f);
+        using var fist = ArtKit.RoundRect(14f, 4f, 36f, 30f, 11f);
+        ArtKit.Shadow(c, fist, 0f, 2f, 2f, 0.3f);
+        ArtKit.Shadow(c, finger, 0f, 2f, 2f, 0.3f);
+        Emblems.FilledOutlined(c, fist, skin, shade, 2.5f);
+        Emblems.FilledOutlined(c, finger, skin, shade, 2.5f);
+        using var knuckle = ArtKit.Stroke(Ink, 2f);
+        c.DrawLine(22f, 12f, 22f, 22f, knuckle);
+        c.DrawLine(30f, 10f, 30f, 20f, knuckle);
+        c.DrawLine(38f, 10f, 38f, 20f, knuckle);
+        using var nail = ArtKit.Fill(ArtKit.Rgb(255, 246, 236));
+        c.DrawRoundRect(new SKRect(28.5f, 48f, 35.5f, 56f), 3f, 3f, nail);
     }
 
     private static void Star(SKCanvas c)

@@ -117,6 +117,14 @@ public sealed class Enemy : Component
             {
                 gameObject.layer = PlayLayers.Ball;
             }
+            else if (body != null && pos.X * body.velocity.X > 0)
+            {
+                // Heading out while the walls still let it through (a split child thrown outward
+                // from a ball that burst on the border): it would fall past the floor for ever and
+                // the stage could never end. It turns back as the wall would have turned it.
+                var v = body.velocity;
+                body.velocity = new Vector3(-v.X, v.Y, v.Z);
+            }
         }
     }
 

@@ -64,8 +64,10 @@ public sealed partial class MyGame : Component
                     MoveEmitter(true, target);
                 }
             }
-            // Not while the match waiting panel is up: its count-down starts that run.
-            else if (gameStatus == GameStatus.READY && input.GetKeyDown(GameKey.Fire) && Ui?.ioGame?.activeSelf != true)
+            // Not while the match waiting panel is up (its count-down starts that run), nor from a
+            // panel laid over the start screen.
+            else if (gameStatus == GameStatus.READY && input.GetKeyDown(GameKey.Fire) && Ui?.ioGame?.activeSelf != true
+                && StartAnim?.gameObject.activeInHierarchy != false)
             {
                 BeginRun();
             }

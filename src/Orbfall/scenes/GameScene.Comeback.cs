@@ -43,14 +43,15 @@ internal sealed partial class GameScene
     {
         var holder = Stretch(start, "Offline");
         holder.AddComponent(new AlphaGroup { alpha = 1f });
-        var plate = Btn(holder, "BtnGet", "ui/button/green", new Vector2(0, 430), new Vector2(300, 92), Top);
-        Img(plate.gameObject, "Coin", "ui/coin", new Vector2(-108, -12), new Vector2(44, 44));
+        // Between the upgrade cards and the prompt: the middle of the start screen above is theirs.
+        var plate = Btn(holder, "BtnGet", "ui/button/green", new Vector2(0, 541), new Vector2(300, 62), Top);
+        Img(plate.gameObject, "Coin", "ui/coin", new Vector2(-122, -2), new Vector2(34, 34));
         var counter = holder.AddComponent<Offline>();
         counter.btnGet = plate;
         counter.offline = plate.gameObject;
-        counter.offlineCoins = Txt(plate.gameObject, "Coins", "+0", new Vector2(-20, -16), new Vector2(130, 36), 28f, Gold, align: TextAlign.Left);
-        counter.offlineTime = Txt(plate.gameObject, "Time", "--:--:--", new Vector2(74, -16), new Vector2(130, 32), 22f, align: TextAlign.Right);
-        var get = Txt(plate.gameObject, "Get", "", new Vector2(0, 22), new Vector2(280, 26), 17f, Soft);
+        counter.offlineCoins = Txt(plate.gameObject, "Coins", "+0", new Vector2(-32, -11), new Vector2(130, 30), 24f, Gold, align: TextAlign.Left);
+        counter.offlineTime = Txt(plate.gameObject, "Time", "--:--:--", new Vector2(76, -11), new Vector2(124, 28), 19f, align: TextAlign.Right);
+        var get = Txt(plate.gameObject, "Get", "", new Vector2(10, 15), new Vector2(260, 22), 15f, Soft);
         counter.getText = get;
     }
 

@@ -31,7 +31,7 @@ internal sealed partial class GameScene
         ui.background = background;
 
         // The scene backdrop controller: it swaps the field's pictures when the mode changes.
-        var skin = Stretch(canvas, "SkinObject");
+        var skin = Stretch(canvas, "SkinObject", active: false);
         var skins = skin.AddComponent<SkinAnimEvent>();
         skins.background = background;
         skins.front = platform;
@@ -43,6 +43,7 @@ internal sealed partial class GameScene
         }
         BuildSceneEffects(skins);
         ui.skinObj = skin;
+        BuildScenePanel(skin, skins);
     }
 
     public const int SceneCount = 14;

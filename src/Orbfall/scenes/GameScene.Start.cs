@@ -34,15 +34,17 @@ internal sealed partial class GameScene
         ui.logo = logo;
         ui.startShoot = Txt(menu, "StartShoot", "", PromptPos, new Vector2(480, 50), 34f);
         BuildModePanel(menu);
+        BuildProgressButtons(menu, ui.skinObj!.GetComponent<SkinAnimEvent>()!);
         var ranking = Btn(menu, "BtnRanking", "ui/button/blue", new Vector2(46, 132), new Vector2(64, 64), TopLeft);
         Img(ranking.gameObject, "Icon", "icon/trophy", Vector2.Zero, new Vector2(44, 44));
         ranking.gameObject.AddComponent<RankList>();
 
-        // Under the end-of-run panels: their covers must take every tap while they are up.
+        // The upgrade panel and the idle counter under the end-of-run panels: their covers must take
+        // every tap while they are up.
+        BuildUpgradePanel(startObject);
         BuildIdleCounter(startObject);
         BuildBuffBar(startObject);
         BuildOverPanel(startObject);
-        Stretch(startObject, "UpgradeObject").AddComponent<UpgradeAnimEvent>();
         var dailyPanel = BuildDailyPanel(startObject);
         ui.offline = BuildOfflineRewardPanel(startObject, dailyPanel).gameObject;
         BuildComebackMenu(menu, dailyPanel.GetComponent<DailyReward>()!, BuildFeedbackPanel(startObject));
@@ -52,26 +54,31 @@ internal sealed partial class GameScene
         // Intro, then idle until the first tap (AnimState 1), then the exit on AnimState 2.
         anim.AddState(new AnimationClip("Intro", 0.6f)
             .Alpha("Menu", 0f, 0f).Alpha("Menu", 0.45f, 1f)
+            .Alpha("UpgradeObject", 0f, 0f).Alpha("UpgradeObject", 0.45f, 1f)
             .LocalScale("Menu/Logo", 0f, new Vector3(0.7f)).LocalScale("Menu/Logo", 0.6f, Vector3.One, Ease.OutBack)
             .Event(0.6f, nameof(StartAminEvent.AnimFunc), 0));
         anim.AddState(new AnimationClip("Idle", 1.2f, loop: true)
             .Alpha("Menu", 0f, 1f)
+            .Alpha("UpgradeObject", 0f, 1f)
             .LocalScale("Menu/StartShoot", 0f, Vector3.One)
             .LocalScale("Menu/StartShoot", 0.6f, new Vector3(1.08f), Ease.InOutSine)
             .LocalScale("Menu/StartShoot", 1.2f, Vector3.One, Ease.InOutSine));
         anim.AddState(new AnimationClip("Exit", 0.45f)
             .Alpha("Menu", 0f, 1f).Alpha("Menu", 0.4f, 0f)
+            .Alpha("UpgradeObject", 0f, 1f).Alpha("UpgradeObject", 0.3f, 0f)
             .LocalPosition("Menu/Logo", 0f, new Vector3(LogoPos, 0)).LocalPosition("Menu/Logo", 0.4f, new Vector3(LogoPos.X, LogoPos.Y - 220f, 0), Ease.InCubic)
             .LocalPosition("Menu/Mode", 0f, new Vector3(ModePos, 0)).LocalPosition("Menu/Mode", 0.4f, new Vector3(ModePos.X, ModePos.Y + 260f, 0), Ease.InCubic)
             .Active("Menu", 0.45f, false)
+            .Active("UpgradeObject", 0.45f, false)
             .Alpha("Offline", 0f, 1f).Alpha("Offline", 0.4f, 0f).Active("Offline", 0.45f, false)
             .Event(0.45f, nameof(StartAminEvent.AnimFunc), 1));
-        anim.AddState(new AnimationClip("Gone", 1f).Active("Menu", 0f, false).Active("Offline", 0f, false));
+        anim.AddState(new AnimationClip("Gone", 1f).Active("Menu", 0f, false).Active("UpgradeObject", 0f, false).Active("Offline", 0f, false));
         anim.AddTransition("Intro", "Idle", StartAminEvent.AnimState, 1);
         anim.AddTransition("Intro", "Exit", StartAminEvent.AnimState, 2);
         anim.AddTransition("Idle", "Exit", StartAminEvent.AnimState, 2);
         anim.AddExitTransition("Exit", "Gone");
 
+        BuildGarage();
         BuildDropPanel(canvas);
         BuildTransition();
         BuildFrameRate();

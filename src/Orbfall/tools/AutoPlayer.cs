@@ -12,12 +12,16 @@ namespace Orbfall.Tools;
 /// The built-in player (--autoplay). It uses the finger as a player would: a tap starts the run,
 /// then it holds the pointer down (so the tank fires) and drags it to where the tank should be:
 /// under the most urgent ball, but never where a ball will come down within the next moments.
-/// End screens get a tap after a short look.
+/// End screens get a tap after a short look. On the start screen it first spends its coins (see
+/// AutoPlayer.Upgrades).
 /// </summary>
 public sealed partial class AutoPlayer : Component
 {
     /// <summary>Screen row the finger works on: on the field, below every HUD element.</summary>
     public const float FingerY = 740f;
+
+    /// <summary>Screen row of the tap that starts a run: the prompt's row, clear of the upgrade panel and the mode buttons.</summary>
+    public const float FieldTapY = 600f;
 
     private const int Candidates = 29;
     private const float Horizon = 0.9f;
@@ -103,9 +107,9 @@ public sealed partial class AutoPlayer : Component
                 {
                     break;
                 }
-                if (framesInStatus > 20 && !WaitsForMatch())
+                if (framesInStatus > 20 && !Shopping() && !WaitsForMatch())
                 {
-                    Tap(new Vector2(Camera.ReferenceWidth * 0.5f, 560f));
+                    Tap(new Vector2(Camera.ReferenceWidth * 0.5f, FieldTapY));
                 }
                 break;
             case GameStatus.GAMING:

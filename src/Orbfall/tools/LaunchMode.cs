@@ -28,7 +28,7 @@ public sealed class LaunchMode : Component
     private static readonly object Mark = new();
 
     /// <summary>Where the built-in player taps to start a run: on the field, clear of the start screen's buttons.</summary>
-    private static readonly Vector2 FieldPoint = new(RectTransform.ReferenceWidth * 0.5f, 560f);
+    private static readonly Vector2 FieldPoint = new(RectTransform.ReferenceWidth * 0.5f, AutoPlayer.FieldTapY);
 
     private MyGame? game;
 

@@ -13,7 +13,7 @@ namespace Orbfall.Tools;
 /// to grow, and the matches played with the last one's final rank and the stars won or lost. The
 /// game screen is rebuilt for every run, so the tallies live with the world.
 /// </summary>
-public sealed class RunReporter : Component
+public sealed partial class RunReporter : Component
 {
     private static readonly ConditionalWeakTable<World, RunTally> Tallies = new();
 
@@ -81,6 +81,7 @@ public sealed class RunReporter : Component
             dirty = true;
         }
         int stage = StageNumber(d);
+        TimeStage(started, stage);
         if (started && stage != tally.stageEnd)
         {
             tally.stageEnd = stage;
@@ -260,6 +261,8 @@ public sealed class RunReporter : Component
         var comeback = ComebackTally.For(World);
         Put(extras, 16, "signIns", comeback.signIns);
         Put(extras, 17, "offlineCoins", comeback.offlineCoins);
+        Put(extras, 18, "upgradesBought", tally.upgradesBought);
+        extras["stageSeconds"] = tally.stageSeconds;
     }
 
     private void Put(Dictionary<string, object> extras, int slot, string key, int value)

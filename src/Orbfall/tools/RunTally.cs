@@ -19,7 +19,11 @@ public sealed class RunTally
     public int finalRank;
     public int starsDelta;
     public int? starsAtStart;
+    public int upgradesBought;
+
+    /// <summary>Seconds of play each cleared stage took, in the order they were cleared.</summary>
+    public readonly List<float> stageSeconds = new();
 
     internal string? publishedMode;
-    internal readonly int[] published = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
+    internal readonly int[] published = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1];
 }

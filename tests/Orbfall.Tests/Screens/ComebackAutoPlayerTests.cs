@@ -10,7 +10,8 @@ public sealed class ComebackAutoPlayerTests
     public void TheBuiltInPlayerTakesTheOfflineCoinsSignsInAndCollectsTheCounterBeforeItsRun()
     {
         using var server = new LoopbackTimeServer { now = new DateTime(2026, 3, 10, 12, 0, 0) };
-        var tables = new SceneTables { offlineCoinsBase = "2" };
+        // One-row upgrade tables: the built-in player would otherwise spend the coins before its run.
+        var tables = new SceneTables { offlineCoinsBase = "2", upgrades = [["0,0,10"], ["0,2,10"], ["0,1,10"], ["0,1,10"]] };
         var store = Returning.Save("2026-03-09 00:00:00", "2026-03-10 11:59:00", dailyReward: 2);
         var w = new GameWorld(boot: true, autoplay: true, store: store, tables: tables, timeUrl: server.Url);
         int coinsAtStart = w.Data.coinsAmount;

@@ -27,6 +27,23 @@ public class FieldPhysicsTests
     }
 
     [Fact]
+    public void ABallStillEnteringThatHeadsOutTurnsBackAndStaysOnTheField()
+    {
+        // A split child thrown outward from a ball that burst half outside the border.
+        var f = PlayFixture.Gaming();
+        var ball = f.Spawn(PlayFixture.Ball(10, 1, new Vector3(0.55f, 0.2f, 0)) with
+        {
+            hSpeed = new Vector3(0.3f, 0.5f, 0),
+        });
+        var body = ball.GetComponent<Rigidbody>()!;
+        Assert.True(f.Host.RunUntil(() => ball.gameObject.layer == PlayLayers.Ball, 120), $"still entering at x {ball.transform.position.X}");
+        Assert.True(body.velocity.X < 0);
+        f.RunFrames(240);
+        Assert.InRange(ball.transform.position.X, -0.5625f, 0.5625f);
+        Assert.True(ball.transform.position.Y > -0.85f);
+    }
+
+    [Fact]
     public void BouncingBallGrowsOnEachRealFloorContact()
     {
         var f = PlayFixture.Gaming();
