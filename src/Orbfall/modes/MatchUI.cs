@@ -33,6 +33,9 @@ public sealed class MatchUI : Component
     private System.Numerics.Vector3 timeScaleAtRest = System.Numerics.Vector3.One;
     private bool timeScaleKnown;
 
+    // The clock has run out, and the game-over panel waits for the run to be in play.
+    private bool overDue;
+
     private static DataCtrl Data => DataCtrl.Instance;
 
     private MyGame? Game => game ??= World.Find("ScriptsMgr")?.GetComponent<MyGame>();
@@ -47,6 +50,7 @@ public sealed class MatchUI : Component
         refreshTime = Time.time;
         playerTotal = playerData.Count;
         isCountDown = false;
+        overDue = false;
         timeTotal = Data.commonData.matchGameTime;
         pData.Clear();
         pData.AddRange(playerData);
@@ -55,6 +59,11 @@ public sealed class MatchUI : Component
 
     protected override void Update()
     {
+        if (overDue)
+        {
+            EndWhenInPlay();
+            return;
+        }
         float now = Time.time;
         if (now - refreshTime >= 1f && timeTotal > 0)
         {
@@ -169,13 +178,28 @@ public sealed class MatchUI : Component
         if (timeTotal == 0)
         {
             AudioCtrl.audioInstance?.StopSfx(AudioType.UICOUNTDOWN);
-            // A player who died earlier is already on the game-over screen; asking again would run
-            // its chest draw and its first-active steps a second time.
-            var status = Game?.gameStatus ?? GameStatus.GAMING;
-            if (status != GameStatus.GAMEOVER && status != GameStatus.IDEL)
-            {
-                Over?.Show(OverType.OVER);
-            }
+            overDue = true;
+            EndWhenInPlay();
+        }
+    }
+
+    /// <summary>
+    /// Asks for the game-over panel once the run is in play. A tank that is bursting, or waiting on
+    /// its revive offer, ends its own way: its panel follows, and a revived run ends here at once.
+    /// A player who died earlier is already on the game-over screen, whose chest draw and first
+    /// steps must not run twice.
+    /// </summary>
+    private void EndWhenInPlay()
+    {
+        var status = Game?.gameStatus ?? GameStatus.GAMING;
+        if (status is GameStatus.GAMEOVER or GameStatus.IDEL)
+        {
+            overDue = false;
+        }
+        else if (status is GameStatus.GAMING or GameStatus.BOSSREADY or GameStatus.BOSSCOMMING or GameStatus.BOSSING)
+        {
+            overDue = false;
+            Over?.Show(OverType.OVER);
         }
     }
 

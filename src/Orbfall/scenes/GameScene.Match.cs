@@ -4,6 +4,7 @@ using Orbfall.Engine;
 using Orbfall.Engine.Rendering;
 using Orbfall.Engine.UI;
 using Orbfall.Modes;
+using Orbfall.Widgets;
 using static Orbfall.Scenes.UiBuild;
 
 namespace Orbfall.Scenes;
@@ -42,6 +43,8 @@ internal sealed partial class GameScene
         var plate = Img(io, "Panel", "ui/panel", new Vector2(0, 10), new Vector2(480, 700));
         plate.preserveAspect = false;
         var panel = plate.gameObject;
+        // The same entrance as the other panels: the plate grows in over the fading-up cover.
+        io.AddComponent(new PanelOpen { plate = plate.transform });
         Txt(panel, "Title", Data.localizationData.modeMatch, new Vector2(0, -300), new Vector2(420, 50), 36f, Gold);
         game.AlreadyTimeText = Txt(panel, "AlreadyTime", "00:00", new Vector2(0, -254), new Vector2(200, 36), 28f);
         // On the white of the plate: dark and without an outline, as the game-over screen's tap line.

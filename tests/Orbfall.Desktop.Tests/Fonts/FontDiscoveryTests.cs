@@ -51,11 +51,50 @@ public class FontDiscoveryTests
         int faces = TtcReader.FaceCount(bytes);
         Assert.True(faces > 1);
         var loader = new FontStashSharp.Rasterizers.StbTrueTypeSharp.StbTrueTypeSharpLoader(new());
+        using var file = File.OpenRead(ttc);
         for (int i = 0; i < faces; i++)
         {
-            var source = loader.Load(TtcReader.ExtractFace(bytes, i));
+            byte[] face = TtcReader.ExtractFace(bytes, i);
+            // Reading just the face's tables from the file gives the same font as copying it out of the whole.
+            Assert.Equal(face, TtcReader.ExtractFace(file, i));
+            var source = loader.Load(face);
             Assert.NotNull(source.GetGlyphId('中'));
         }
         Assert.Throws<ArgumentOutOfRangeException>(() => TtcReader.ExtractFace(bytes, faces));
+    }
+
+    [CjkFontsFact]
+    public void ALatinLanguageReadsTheCjkFaceOnlyWhenACjkGlyphIsDrawn()
+    {
+        var set = FontDiscovery.Discover("en");
+        var deferred = new List<DeferredFontSource>();
+        for (int i = 0; i < set.regular.count; i++)
+        {
+            if (set.regular[i] is DeferredFontSource d)
+            {
+                deferred.Add(d);
+            }
+        }
+        Assert.NotEmpty(deferred);
+        Assert.True(set.regular.Covers('A'));
+        Assert.All(deferred, d => Assert.False(d.isLoaded));
+
+        Assert.True(set.regular.Covers('中'));
+        Assert.Contains(deferred, d => d.isLoaded);
+    }
+
+    [CjkFontsFact]
+    public void ACjkLanguageWritesItsBoldTextInTheBoldCjkFace()
+    {
+        var set = FontDiscovery.Discover("jp");
+        var lead = set.bold.Faces[0];
+        if (!File.Exists("/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc"))
+        {
+            // Only the regular CJK collection is installed: bold falls back to it.
+            Assert.True(set.bold.Covers('あ'));
+            return;
+        }
+        Assert.Contains("Bold", lead.path, StringComparison.Ordinal);
+        Assert.NotNull(set.bold[0].GetGlyphId('あ'));
     }
 }

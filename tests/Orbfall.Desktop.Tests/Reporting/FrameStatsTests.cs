@@ -51,4 +51,36 @@ public class FrameStatsTests
         stats.Record(1, 100);
         Assert.Equal(200.0, stats.allocatedBytesPerFrame, 3);
     }
+
+    [Fact]
+    public void ThePlayFigureLeavesOutTheWarmUpAndTheFramesOfASceneLoad()
+    {
+        var stats = new FrameStats();
+        int loads = 1;
+        // Warm-up frames allocate plenty and do not count.
+        for (int i = 0; i < FrameStats.WarmupFrames; i++)
+        {
+            stats.Record(1, 5000);
+            stats.RecordPlay(loads, 5000);
+        }
+        // Steady play: 8 bytes a frame.
+        for (int i = 0; i < 100; i++)
+        {
+            stats.Record(1, 8);
+            stats.RecordPlay(loads, 8);
+        }
+        // A reload: the frame it happens in and the next one build the screen.
+        loads++;
+        stats.Record(1, 90_000);
+        stats.RecordPlay(loads, 90_000);
+        stats.Record(1, 40_000);
+        stats.RecordPlay(loads, 40_000);
+        for (int i = 0; i < 100; i++)
+        {
+            stats.Record(1, 8);
+            stats.RecordPlay(loads, 8);
+        }
+        Assert.Equal(8, stats.playAllocatedBytesPerFrame, 3);
+        Assert.Equal(200, stats.playFramesMeasured);
+    }
 }

@@ -27,6 +27,18 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void TheBootScreenWaitsWhileTheWindowStillPreparesItsArt()
+    {
+        using var rig = new BootRig(h => h.timeClient = FakeTimeClient.Replying("2026-12-25 10:00:00"));
+        rig.World.App.isLoadingContent = true;
+        rig.Host.RunFrames(90);
+        Assert.False(rig.Sdk.isSceneLoaded);
+        rig.World.App.isLoadingContent = false;
+        int opened = rig.RunUntilGameScreen(5);
+        Assert.True(opened > 0, "the game screen did not open once the art was ready");
+    }
+
+    [Fact]
     public void TheBootScreenGreetsInThePlayersLanguage()
     {
         using var rig = new BootRig(h => h.timeClient = FakeTimeClient.Replying("2026-12-25 10:00:00"), shippedTables: true);
