@@ -46,6 +46,7 @@ internal static class DesktopHost
         try
         {
             FitToMonitor();
+            log.WriteToFiles(Orbfall.Engine.Logging.LogLevel.Info, $"Window open at {GetScreenWidth()} x {GetScreenHeight()}.");
             SetWindowMinSize(270, 480);
             SetExitKey(KeyboardKey.Null);
             SetTargetFPS(60);
