@@ -83,6 +83,7 @@ public static class Launcher
         ServicesHost? services = null;
         Task<ServicesHost>? servicesStart = null;
         Action? attachServices = null;
+        IDisposable? display = null;
         Exception? firstGameError = null;
         var report = new RunReport();
         int gen0Before = GC.CollectionCount(0);
@@ -119,7 +120,7 @@ public static class Launcher
             {
                 phase = "opening the window";
                 // Before the sound device: without a display there is no game to hear, and ALSA would talk first.
-                if (DisplayCheck.Problem() is { } noDisplay)
+                if (DisplayCheck.Problem(out display) is { } noDisplay)
                 {
                     throw new InvalidOperationException(noDisplay + " (on a server run under xvfb-run, or use --headless)");
                 }
@@ -199,6 +200,7 @@ public static class Launcher
                     log = log,
                     report = report,
                     preload = preload,
+                    display = display,
                     beforeFirstStep = attachServices,
                 });
             }
@@ -206,6 +208,7 @@ public static class Launcher
         }
         catch (Exception e)
         {
+            display?.Dispose();
             // The console gets one line; the stack trace is for the log file.
             log.WriteToFiles(LogLevel.Error, $"Failed while {phase}: {e}");
             stderr.WriteLine($"orbfall: failed while {phase}: {e.Message}");

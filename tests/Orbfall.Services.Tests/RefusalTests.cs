@@ -39,7 +39,8 @@ public sealed class RefusalTests
         switch (kind)
         {
             case "no token": token = null; break;
-            case "wrong token": token = "x" + me.token[1..]; break;
+            // One character changed, whatever the token starts with (a fixed "x" left one token in 64 as it was).
+            case "wrong token": token = (me.token[0] == 'x' ? 'y' : 'x') + me.token[1..]; break;
             case "not a bearer token": token = null; rawAuth = "Basic " + Convert.ToBase64String(Encoding.UTF8.GetBytes("ann:pw")); break;
             case "another player's id": body = $$"""{"playerId":"{{other.id}}","value":50}"""; break;
             case "unknown board": board = "orbfall.nope.0009"; break;

@@ -21,13 +21,22 @@ internal static class DesktopHost
     public static void Run(World world, int startScene, RunControl control, DesktopHostOptions options)
     {
         var log = options.log;
-        if (DisplayCheck.Problem() is { } problem)
+        var display = options.display;
+        if (display == null && DisplayCheck.Problem(out display) is { } problem)
         {
             throw new InvalidOperationException(problem + " (on a server run under xvfb-run, or use --headless)");
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow((int)Letterbox.Width, (int)Letterbox.Height, GameInfo.Title);
+        try
+        {
+            InitWindow((int)Letterbox.Width, (int)Letterbox.Height, GameInfo.Title);
+        }
+        finally
+        {
+            // The window's own connection is open now (or never will be): the trial one may go.
+            display?.Dispose();
+        }
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("no window could be opened (on a server run under xvfb-run, or use --headless)");
@@ -37,6 +46,7 @@ internal static class DesktopHost
         try
         {
             FitToMonitor();
+            log.WriteToFiles(Orbfall.Engine.Logging.LogLevel.Info, $"Window open at {GetScreenWidth()} x {GetScreenHeight()}.");
             SetWindowMinSize(270, 480);
             SetExitKey(KeyboardKey.Null);
             SetTargetFPS(60);

@@ -161,53 +161,33 @@ public sealed class LauncherProcessTests : IDisposable
     [WindowFact]
     public void AnXDisplayThatGoesAwayEndsTheGameWithExitCodeOneAndAMessage()
     {
-        // Far above the numbers xvfb-run -a hands out, so no other test's server is the one killed here.
-        int display = Enumerable.Range(300, 100).First(d => !File.Exists($"/tmp/.X{d}-lock") && !File.Exists($"/tmp/.X11-unix/X{d}"));
-        using var server = Process.Start(new ProcessStartInfo(Machine.XvfbServer ?? "Xvfb", $":{display} -screen 0 720x1280x24 -nolisten tcp")
+        using var server = XServer.Start("720x1280x24");
+        var folder = Data();
+        using var game = LauncherProcess.Start(["--data-dir", folder], psi => psi.Environment["DISPLAY"] = $":{server.display}");
+        var stderr = game.StandardError.ReadToEndAsync();
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var log = Path.Combine(folder, "orbfall.log");
+        // Wait for the window itself: the fonts are found before it opens.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!WindowOpen(log) && !game.HasExited && DateTime.UtcNow < deadline)
         {
-            UseShellExecute = false,
-            RedirectStandardError = true,
-        })!;
-        try
-        {
-            var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (!XServerProbe.Accepts(display) && !server.HasExited && DateTime.UtcNow < deadline)
-            {
-                Thread.Sleep(100);
-            }
-            Assert.True(XServerProbe.Accepts(display), $"the test's X server on :{display} never took clients");
-            var folder = Data();
-            using var game = LauncherProcess.Start(["--data-dir", folder], psi => psi.Environment["DISPLAY"] = $":{display}");
-            var stderr = game.StandardError.ReadToEndAsync();
-            var stdout = game.StandardOutput.ReadToEndAsync();
-            var log = Path.Combine(folder, "orbfall.log");
-            // The game screen opens after the boot screen has been drawn for a while: the window is up.
-            deadline = DateTime.UtcNow.AddSeconds(60);
-            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Boot to the game screen", StringComparison.Ordinal)) && !game.HasExited && DateTime.UtcNow < deadline)
-            {
-                Thread.Sleep(50);
-            }
-            Thread.Sleep(500);
-            Assert.False(game.HasExited, stderr.IsCompleted ? stderr.Result : "the game stopped by itself");
-
-            server.Kill();
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop when its display went away");
-            game.WaitForExit();
-
-            Assert.True(game.ExitCode == 1, $"exit {game.ExitCode}\n{stdout.Result}\n{stderr.Result}");
-            Assert.Contains("orbfall: the X display went away", stderr.Result);
-            Assert.EndsWith("[Info] Orbfall stopped with exit code 1.", File.ReadAllLines(log)[^1]);
+            Thread.Sleep(50);
         }
-        finally
+        Thread.Sleep(500);
+        if (game.HasExited)
         {
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
-            server.WaitForExit();
-            // A killed server leaves its lock and socket behind; the next test must not take them for a live one.
-            File.Delete($"/tmp/.X{display}-lock");
-            File.Delete($"/tmp/.X11-unix/X{display}");
+            Assert.Fail($"the game stopped by itself (exit {game.ExitCode})\n{stdout.Result}\n{stderr.Result}");
         }
+        Assert.True(WindowOpen(log), "the window did not open within 60 s");
+
+        server.Kill();
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop when its display went away");
+        game.WaitForExit();
+
+        Assert.True(game.ExitCode == 1, $"exit {game.ExitCode}\n{stdout.Result}\n{stderr.Result}");
+        Assert.Contains("orbfall: the X display went away", stderr.Result);
+        Assert.EndsWith("[Info] Orbfall stopped with exit code 1.", File.ReadAllLines(log)[^1]);
     }
+
+    private static bool WindowOpen(string log) => File.Exists(log) && File.ReadAllText(log).Contains("Window open", StringComparison.Ordinal);
 }

@@ -105,45 +105,14 @@ public class WindowSmokeTests : IDisposable
             }
             return Machine.Run(psi, timeout);
         }
-        // No wrapper script: start the server on a free display ourselves.
-        for (int display = 90; display < 110; display++)
+        // No wrapper script: start a server of our own.
+        using var server = XServer.Start("1280x1024x24");
+        var direct = new ProcessStartInfo("dotnet");
+        foreach (var a in args)
         {
-            if (File.Exists($"/tmp/.X{display}-lock"))
-            {
-                continue;
-            }
-            using var server = Process.Start(new ProcessStartInfo(Machine.XvfbServer!, $":{display} -screen 0 1280x1024x24 -nolisten tcp")
-            {
-                UseShellExecute = false,
-            })!;
-            try
-            {
-                var deadline = DateTime.UtcNow.AddSeconds(10);
-                while (!File.Exists($"/tmp/.X11-unix/X{display}") && !server.HasExited && DateTime.UtcNow < deadline)
-                {
-                    Thread.Sleep(50);
-                }
-                if (server.HasExited)
-                {
-                    continue;
-                }
-                var psi = new ProcessStartInfo("dotnet");
-                foreach (var a in args)
-                {
-                    psi.ArgumentList.Add(a);
-                }
-                psi.Environment["DISPLAY"] = $":{display}";
-                return Machine.Run(psi, timeout);
-            }
-            finally
-            {
-                if (!server.HasExited)
-                {
-                    server.Kill();
-                    server.WaitForExit();
-                }
-            }
+            direct.ArgumentList.Add(a);
         }
-        return (-1, "no free X display between :90 and :109");
+        direct.Environment["DISPLAY"] = $":{server.display}";
+        return Machine.Run(direct, timeout);
     }
 }
