@@ -98,7 +98,7 @@ internal sealed class ArtCache : IDisposable
     }
 
     // Baked on the spot: a backdrop, drawn at full size, so it needs no mipmaps.
-    private void BakeNow(Slot slot) => Take(slot, ArtBakeJob.Bake(slot.entry, mipmaps: !slot.entry.id.StartsWith(StartupArt.OnDemandPrefix, StringComparison.Ordinal)));
+    private void BakeNow(Slot slot, bool mipmaps) => Take(slot, ArtBakeJob.Bake(slot.entry, mipmaps));
 
     private void Take(Slot slot, in ArtBakeJob.Result b)
     {
@@ -126,9 +126,21 @@ internal sealed class ArtCache : IDisposable
     {
         if (id != null && slots.TryGetValue(id, out var slot))
         {
+            bool small = drawnWidth < slot.entry.width * MipmapBelow;
             if (!slot.uploaded && !slot.failed)
             {
-                BakeNow(slot);
+                // Baked on the spot (a backdrop): with mipmap levels only when it is first drawn small.
+                BakeNow(slot, mipmaps: small);
+            }
+            else if (slot.uploaded && small && slot.texture.Mipmaps == 1)
+            {
+                // A backdrop baked for the full field, now drawn as a picture in a panel: bake it again with
+                // its levels (the GPU's own mipmap pass stalls far longer under a software renderer).
+                opaque.Remove(slot.texture.Id);
+                UnloadTexture(slot.texture);
+                slot.uploaded = false;
+                count--;
+                BakeNow(slot, mipmaps: true);
             }
             if (slot.uploaded)
             {
