@@ -289,36 +289,24 @@ internal static class ArtKit
     }
 
     /// <summary>A star with <paramref name="points"/> tips, the first one straight up.</summary>
-    public static SKPath Star(float cx, float cy, float outer, float inner, int points, float rotationDeg = 0f)
-    {
-        var path = new SKPath();
-        int n = points * 2;
-        for (int i = 0; i < n; i++)
-        {
-            float a = (rotationDeg - 90f + i * 180f / points) * MathF.PI / 180f;
-            float r = (i & 1) == 0 ? outer : inner;
-            float x = cx + MathF.Cos(a) * r, y = cy + MathF.Sin(a) * r;
-            if (i == 0)
-            {
-                path.MoveTo(x, y);
-            }
-            else
-            {
-                path.LineTo(x, y);
-            }
-        }
-
-        path.Close();
-        return path;
-    }
+    public static SKPath Star(float cx, float cy, float outer, float inner, int points, float rotationDeg = 0f) =>
+        Corners(cx, cy, outer, inner, points * 2, 180f, points, rotationDeg);
 
     /// <summary>A regular polygon, the first corner straight up unless rotated.</summary>
-    public static SKPath Polygon(float cx, float cy, float r, int sides, float rotationDeg = 0f)
+    public static SKPath Polygon(float cx, float cy, float r, int sides, float rotationDeg = 0f) =>
+        Corners(cx, cy, r, r, sides, 360f, sides, rotationDeg);
+
+    /// <summary>
+    /// A closed path through n corners around the centre, corner i at i x span / divisions degrees
+    /// from straight up; even corners at radius even, odd ones at radius odd.
+    /// </summary>
+    private static SKPath Corners(float cx, float cy, float even, float odd, int n, float span, int divisions, float rotationDeg)
     {
         var path = new SKPath();
-        for (int i = 0; i < sides; i++)
+        for (int i = 0; i < n; i++)
         {
-            float a = (rotationDeg - 90f + i * 360f / sides) * MathF.PI / 180f;
+            float a = (rotationDeg - 90f + i * span / divisions) * MathF.PI / 180f;
+            float r = (i & 1) == 0 ? even : odd;
             float x = cx + MathF.Cos(a) * r, y = cy + MathF.Sin(a) * r;
             if (i == 0)
             {

@@ -68,7 +68,7 @@ internal static class CommonDataReader
         Number(resource, text, "enemyPeriod", c.enemyPeriod);
         if (c.enemyRate is null || c.enemyRate.Length != 3)
         {
-            throw new DataLoadException(resource, LineOf(text, "enemyRate"), "enemyRate", "needs 3 size weights");
+            throw Broken(resource, text, "enemyRate", "needs 3 size weights");
         }
         Number(resource, text, "bulletSpeed", c.bulletSpeed);
         Number(resource, text, "emitterMoveSpeed", c.emitterMoveSpeed);
@@ -123,22 +123,22 @@ internal static class CommonDataReader
         Above(resource, text, "reviveTime", c.reviveTime, 0f, orEqual: false);
         Above(resource, text, "enemyPeriod", c.enemyPeriod, 0f, orEqual: true);
         Above(resource, text, "coinsBaojiRate", c.coinsBaojiRate, 0f, orEqual: true);
-        if (Value(c.coinsBaojiRate) > 1f)
+        if (F(c.coinsBaojiRate) > 1f)
         {
-            throw new DataLoadException(resource, LineOf(text, "coinsBaojiRate"), "coinsBaojiRate", $"{c.coinsBaojiRate} breaks the rule: a chance from 0 to 1");
+            throw Broken(resource, text, "coinsBaojiRate", $"{c.coinsBaojiRate} breaks the rule: a chance from 0 to 1");
         }
         int weights = 0;
         for (int i = 0; i < c.enemyRate.Length; i++)
         {
             if (c.enemyRate[i] < 0)
             {
-                throw new DataLoadException(resource, LineOf(text, "enemyRate"), "enemyRate", $"entry {i}, {c.enemyRate[i]}, breaks the rule: a weight of 0 or more");
+                throw Broken(resource, text, "enemyRate", $"entry {i}, {c.enemyRate[i]}, breaks the rule: a weight of 0 or more");
             }
             weights += c.enemyRate[i];
         }
         if (weights <= 0)
         {
-            throw new DataLoadException(resource, LineOf(text, "enemyRate"), "enemyRate", "breaks the rule: at least one size weight must be more than 0");
+            throw Broken(resource, text, "enemyRate", "breaks the rule: at least one size weight must be more than 0");
         }
     }
 
@@ -146,21 +146,19 @@ internal static class CommonDataReader
     {
         if (value < min)
         {
-            throw new DataLoadException(resource, LineOf(text, key), key, string.Create(CultureInfo.InvariantCulture, $"{value} breaks the rule: {min} or more"));
+            throw Broken(resource, text, key, string.Create(CultureInfo.InvariantCulture, $"{value} breaks the rule: {min} or more"));
         }
     }
 
     private static void Above(string resource, string text, string key, string value, float bound, bool orEqual)
     {
-        float v = Value(value);
+        float v = F(value);
         if (orEqual ? v < bound : v <= bound)
         {
-            throw new DataLoadException(resource, LineOf(text, key), key, string.Create(CultureInfo.InvariantCulture,
+            throw Broken(resource, text, key, string.Create(CultureInfo.InvariantCulture,
                 $"{value} breaks the rule: {(orEqual ? "0 or more" : "more than 0")}"));
         }
     }
-
-    private static float Value(string value) => float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private static void Present(string resource, string text, string key)
     {
@@ -174,7 +172,7 @@ internal static class CommonDataReader
     {
         if (!IsNumber(value))
         {
-            throw new DataLoadException(resource, LineOf(text, key), key, value is null || value.Length == 0
+            throw Broken(resource, text, key, value is null || value.Length == 0
                 ? "missing; it must hold a number written as text"
                 : $"\"{value}\" is not a number");
         }
@@ -184,13 +182,13 @@ internal static class CommonDataReader
     {
         if (values is null || values.Length != count)
         {
-            throw new DataLoadException(resource, LineOf(text, key), key, $"needs {count} numbers written as text");
+            throw Broken(resource, text, key, $"needs {count} numbers written as text");
         }
         for (int i = 0; i < values.Length; i++)
         {
             if (!IsNumber(values[i]))
             {
-                throw new DataLoadException(resource, LineOf(text, key), key, $"entry {i}, \"{values[i]}\", is not a number");
+                throw Broken(resource, text, key, $"entry {i}, \"{values[i]}\", is not a number");
             }
         }
     }
@@ -198,6 +196,10 @@ internal static class CommonDataReader
     // NaN and infinity parse, and then poison every value computed from them.
     private static bool IsNumber(string? value) =>
         value is not null && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f);
+
+    /// <summary>A broken value, pointing at the line that holds its key.</summary>
+    private static DataLoadException Broken(string resource, string text, string key, string message) =>
+        new(resource, LineOf(text, key), key, message);
 
     /// <summary>The 1-based line of the key in the document, or 0 when it is not there.</summary>
     private static int LineOf(string text, string key)

@@ -115,25 +115,34 @@ public sealed partial class DataCtrl
     public ProgressData GetCarUnLockProgress(int carId)
     {
         var car = carLists[carId];
-        int counter;
-        switch (car.type)
+        if (!CarUnlockCounter(car.type, out int counter))
+        {
+            return new ProgressData(1f, 0, 1);
+        }
+        return new ProgressData(1f - (float)counter / car.parm1, counter, car.parm1);
+    }
+
+    /// <summary>The counter a tank of this unlock type (1 to 4) waits on; false for a type with none.</summary>
+    private bool CarUnlockCounter(int type, out int counter)
+    {
+        switch (type)
         {
             case 1:
                 counter = dailyReward;
-                break;
+                return true;
             case 2:
                 counter = continuousLoginDays;
-                break;
+                return true;
             case 3:
                 counter = videoAdsAmount;
-                break;
+                return true;
             case 4:
                 counter = doubleAdsAmount;
-                break;
+                return true;
             default:
-                return new ProgressData(1f, 0, 1);
+                counter = 0;
+                return false;
         }
-        return new ProgressData(1f - (float)counter / car.parm1, counter, car.parm1);
     }
 
     public ProgressData GetSceneUnLockProgress(int sceneId)
@@ -174,20 +183,9 @@ public sealed partial class DataCtrl
     public List<DropData> GetCarUnlockList(int type)
     {
         var list = new List<DropData>();
-        int counter;
-        switch (type)
+        if (type == 1 || !CarUnlockCounter(type, out int counter))
         {
-            case 2:
-                counter = continuousLoginDays;
-                break;
-            case 3:
-                counter = videoAdsAmount;
-                break;
-            case 4:
-                counter = doubleAdsAmount;
-                break;
-            default:
-                return list;
+            return list;
         }
         for (int i = 0; i < carLists.Count; i++)
         {

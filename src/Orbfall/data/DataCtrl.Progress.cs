@@ -175,33 +175,27 @@ public sealed partial class DataCtrl
         switch (upgradeId)
         {
             case 0:
-                if (fireSpeedLv < fireSpeeds.Count - 1)
-                {
-                    fireSpeedLv++;
-                    WriteUserLocalIntData(DataObject.FIRESPEEDLV, fireSpeedLv);
-                }
+                fireSpeedLv = RaiseLevel(fireSpeedLv, fireSpeeds.Count, DataObject.FIRESPEEDLV);
                 break;
             case 1:
-                if (firePowerLv < firePowers.Count - 1)
-                {
-                    firePowerLv++;
-                    WriteUserLocalIntData(DataObject.FIREPOWERLV, firePowerLv);
-                }
+                firePowerLv = RaiseLevel(firePowerLv, firePowers.Count, DataObject.FIREPOWERLV);
                 break;
             case 2:
-                if (coinsUpgradeLv < coinsUpgrades.Count - 1)
-                {
-                    coinsUpgradeLv++;
-                    WriteUserLocalIntData(DataObject.COINSUPGRADELV, coinsUpgradeLv);
-                }
+                coinsUpgradeLv = RaiseLevel(coinsUpgradeLv, coinsUpgrades.Count, DataObject.COINSUPGRADELV);
                 break;
             case 3:
-                if (offlineCoinsLv < offlineCoins.Count - 1)
-                {
-                    offlineCoinsLv++;
-                    WriteUserLocalIntData(DataObject.OFFLINECOINSLV, offlineCoinsLv);
-                }
+                offlineCoinsLv = RaiseLevel(offlineCoinsLv, offlineCoins.Count, DataObject.OFFLINECOINSLV);
                 break;
         }
+    }
+
+    private int RaiseLevel(int level, int rows, string key)
+    {
+        if (level >= rows - 1)
+        {
+            return level;
+        }
+        WriteUserLocalIntData(key, level + 1);
+        return level + 1;
     }
 }

@@ -52,15 +52,10 @@ internal static class Synth
         double f = f0, phase = 0, lp = 0;
         for (int i = 0; i < n; i++)
         {
-            int idx = s0 + i;
-            if (idx >= buf.Length)
+            int idx = Slot(s0 + i, buf.Length, wrap);
+            if (idx < 0)
             {
-                if (!wrap)
-                {
-                    break;
-                }
-
-                idx -= buf.Length * (idx / buf.Length);
+                break;
             }
 
             double step = f / Rate;
@@ -73,12 +68,7 @@ internal static class Synth
 
             phase += step;
             f *= glide;
-            double env = attackSamples > 0 && i < attackSamples ? i / attackSamples : 1.0;
-            double left = n - i;
-            if (left < releaseSamples)
-            {
-                env *= left / releaseSamples;
-            }
+            double env = Edges(i, n, attackSamples, releaseSamples);
 
             env *= fall;
             fall *= fallStep;
@@ -106,15 +96,10 @@ internal static class Synth
         double lp = 0;
         for (int i = 0; i < n; i++)
         {
-            int idx = s0 + i;
-            if (idx >= buf.Length)
+            int idx = Slot(s0 + i, buf.Length, wrap);
+            if (idx < 0)
             {
-                if (!wrap)
-                {
-                    break;
-                }
-
-                idx -= buf.Length * (idx / buf.Length);
+                break;
             }
 
             if (glide != 1.0 && (i & 31) == 0)
@@ -127,16 +112,35 @@ internal static class Synth
             double x = NextNoise(ref seed);
             lp += alpha * (x - lp);
             double y = highpass ? x - lp : lp;
-            double env = attackSamples > 0 && i < attackSamples ? i / attackSamples : 1.0;
-            double left = n - i;
-            if (left < releaseSamples)
-            {
-                env *= left / releaseSamples;
-            }
+            double env = Edges(i, n, attackSamples, releaseSamples);
 
             buf[idx] += (float)(y * env * fall * amp);
             fall *= fallStep;
         }
+    }
+
+    /// <summary>Where sample idx of a voice lands in a buffer of this length: wrapped round, or -1 past the end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Slot(int idx, int length, bool wrap)
+    {
+        if (idx < length)
+        {
+            return idx;
+        }
+        return wrap ? idx - length * (idx / length) : -1;
+    }
+
+    /// <summary>A voice's linear fade-in over its first attackSamples and fade-out over its last releaseSamples.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double Edges(int i, int n, double attackSamples, double releaseSamples)
+    {
+        double env = attackSamples > 0 && i < attackSamples ? i / attackSamples : 1.0;
+        double left = n - i;
+        if (left < releaseSamples)
+        {
+            env *= left / releaseSamples;
+        }
+        return env;
     }
 
     /// <summary>
@@ -168,15 +172,10 @@ internal static class Synth
         double gain = amp / count;
         for (int i = 0; i < n; i++)
         {
-            int idx = s0 + i;
-            if (idx >= buf.Length)
+            int idx = Slot(s0 + i, buf.Length, wrap);
+            if (idx < 0)
             {
-                if (!wrap)
-                {
-                    break;
-                }
-
-                idx -= buf.Length * (idx / buf.Length);
+                break;
             }
 
             double v = 1.0 + vibDepth * Sin(vibPhase);
@@ -186,12 +185,7 @@ internal static class Synth
             p2 += d2 * v;
             p3 += d3 * v;
             double x = Wave(wave, p0) + (count > 1 ? Wave(wave, p1) : 0) + (count > 2 ? Wave(wave, p2) : 0) + (count > 3 ? Wave(wave, p3) : 0);
-            double env = attackSamples > 0 && i < attackSamples ? i / attackSamples : 1.0;
-            double left = n - i;
-            if (left < releaseSamples)
-            {
-                env *= left / releaseSamples;
-            }
+            double env = Edges(i, n, attackSamples, releaseSamples);
 
             buf[idx] += (float)(x * env * gain);
         }

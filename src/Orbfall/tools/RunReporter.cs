@@ -173,44 +173,30 @@ public sealed partial class RunReporter : Component
     private int CountGrowths()
     {
         int slot = 0;
-        int total = 0;
-        var balls = EnemysPool.Instance;
-        if (balls != null)
-        {
-            for (int i = 0; i < balls.pooledEnemy.Length; i++)
-            {
-                total += Watch(slot++, balls.pooledEnemy[i]);
-            }
-        }
+        int total = WatchEach(ref slot, EnemysPool.Instance?.pooledEnemy);
         var bullets = BulletsPool.Instance;
         if (bullets != null)
         {
             total += Watch(slot++, bullets.pooledObjects);
             total += Watch(slot++, bullets.pooledObjectsBomb);
         }
-        var coins = CoinsPool.Instance;
-        if (coins != null)
+        total += WatchEach(ref slot, CoinsPool.Instance?.pooledcoin);
+        total += WatchEach(ref slot, PropPool.propsPoolInstance?.pooledProp);
+        total += WatchEach(ref slot, ParticlePool.particlePoolInstance?.pooledObjects);
+        return total;
+    }
+
+    /// <summary>Watches every list of a pool that keeps one per kind; a pool not on this screen takes no slots.</summary>
+    private int WatchEach(ref int slot, List<GameObject>[]? lists)
+    {
+        if (lists == null)
         {
-            for (int i = 0; i < coins.pooledcoin.Length; i++)
-            {
-                total += Watch(slot++, coins.pooledcoin[i]);
-            }
+            return 0;
         }
-        var props = PropPool.propsPoolInstance;
-        if (props != null)
+        int total = 0;
+        for (int i = 0; i < lists.Length; i++)
         {
-            for (int i = 0; i < props.pooledProp.Length; i++)
-            {
-                total += Watch(slot++, props.pooledProp[i]);
-            }
-        }
-        var fx = ParticlePool.particlePoolInstance;
-        if (fx != null)
-        {
-            for (int i = 0; i < fx.pooledObjects.Length; i++)
-            {
-                total += Watch(slot++, fx.pooledObjects[i]);
-            }
+            total += Watch(slot++, lists[i]);
         }
         return total;
     }
