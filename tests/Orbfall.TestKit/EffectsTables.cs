@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text;
 using Orbfall.Engine.Resources;
+using static Orbfall.TestKit.FixtureCsv;
 
 namespace Orbfall.TestKit;
 
@@ -95,26 +95,6 @@ public sealed class EffectsTables
           "buff_playerProtect": "Shield", "buff_protect": "Guard", "buff_move": "Move", "buff_gravity": "Gravity",
           "buff_limit": "Limit", "buff_big": "Big", "buff_separate": "Split", "buff_slow": "Slow" }
         """;
-
-    private static string Csv(string header, IEnumerable<string> rows)
-    {
-        var sb = new StringBuilder(header).Append('\n');
-        foreach (var r in rows)
-        {
-            sb.Append(r).Append('\n');
-        }
-        return sb.ToString();
-    }
-
-    private static List<string> Rows(int count, Func<int, string> row)
-    {
-        var rows = new List<string>();
-        for (int i = 0; i < count; i++)
-        {
-            rows.Add(row(i));
-        }
-        return rows;
-    }
 
     public MemoryTextResources Build() => new MemoryTextResources()
         .Add("Common", Common())

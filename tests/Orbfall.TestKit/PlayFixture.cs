@@ -225,26 +225,20 @@ public sealed class PlayFixture
         return b;
     }
 
-    private static GameObject CoinTemplate(GameObject templates, string name)
-    {
-        var c = Child(templates, name, active: false);
-        c.tag = "Gold";
-        c.layer = PlayLayers.Pickup;
-        c.AddComponent(new CircleCollider { radius = 0.02f, bounciness = 0.3f, friction = 0.15f });
-        c.AddComponent(new Rigidbody());
-        c.AddComponent<Coin>();
-        return c;
-    }
+    private static GameObject CoinTemplate(GameObject templates, string name) => Pickup<Coin>(templates, name, "Gold", 0.02f);
 
-    private static GameObject PickupTemplate(GameObject templates, string name)
+    private static GameObject PickupTemplate(GameObject templates, string name) => Pickup<Prop>(templates, name, "Prop", 0.03f);
+
+    /// <summary>Something on the field the tank collects: it falls, bounces a little and sits on the pickup layer.</summary>
+    private static GameObject Pickup<T>(GameObject templates, string name, string tag, float radius) where T : Component, new()
     {
-        var p = Child(templates, name, active: false);
-        p.tag = "Prop";
-        p.layer = PlayLayers.Pickup;
-        p.AddComponent(new CircleCollider { radius = 0.03f, bounciness = 0.3f, friction = 0.15f });
-        p.AddComponent(new Rigidbody());
-        p.AddComponent<Prop>();
-        return p;
+        var go = Child(templates, name, active: false);
+        go.tag = tag;
+        go.layer = PlayLayers.Pickup;
+        go.AddComponent(new CircleCollider { radius = radius, bounciness = 0.3f, friction = 0.15f });
+        go.AddComponent(new Rigidbody());
+        go.AddComponent<T>();
+        return go;
     }
 
     /// <summary>Active pickups of one kind (0 ice ... 5 shield).</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text;
 using Orbfall.Engine.Resources;
+using static Orbfall.TestKit.FixtureCsv;
 
 namespace Orbfall.TestKit;
 
@@ -133,33 +133,11 @@ public sealed class PlayTables
         return rows;
     }
 
-    private static string Csv(string header, IEnumerable<string> rows)
-    {
-        var sb = new StringBuilder(header).Append('\n');
-        foreach (var r in rows)
-        {
-            sb.Append(r).Append('\n');
-        }
-        return sb.ToString();
-    }
-
     public MemoryTextResources Build()
     {
-        var signs = new List<string>();
-        for (int i = 0; i < 7; i++)
-        {
-            signs.Add(string.Create(CultureInfo.InvariantCulture, $"{i},1,100"));
-        }
-        var scenes = new List<string>();
-        for (int i = 0; i < 14; i++)
-        {
-            scenes.Add(string.Create(CultureInfo.InvariantCulture, $"{i},0,0,scene {i}"));
-        }
-        var bosses = new List<string>();
-        for (int i = 0; i < 7; i++)
-        {
-            bosses.Add(string.Create(CultureInfo.InvariantCulture, $"{i},0,5,2,3"));
-        }
+        var signs = Rows(7, i => string.Create(CultureInfo.InvariantCulture, $"{i},1,100"));
+        var scenes = Rows(14, i => string.Create(CultureInfo.InvariantCulture, $"{i},0,0,scene {i}"));
+        var bosses = Rows(7, i => string.Create(CultureInfo.InvariantCulture, $"{i},0,5,2,3"));
         return new MemoryTextResources()
             .Add("Common", common)
             .Add("language/en", language)

@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text;
 using Orbfall.Engine.Resources;
+using static Orbfall.TestKit.FixtureCsv;
 
 namespace Orbfall.TestKit;
 
@@ -108,24 +108,6 @@ public sealed class SceneTables
           "carAttrTotal": 10, "matchGameTime": 90
         }
         """);
-
-    private static string Csv(string header, IEnumerable<string> rows)
-    {
-        var sb = new StringBuilder(header).Append('\n');
-        foreach (var r in rows)
-        {
-            sb.Append(r).Append('\n');
-        }
-        return sb.ToString();
-    }
-
-    private static IEnumerable<string> Rows(int count, Func<int, string> row)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            yield return row(i);
-        }
-    }
 
     public MemoryTextResources Build() => new MemoryTextResources()
         .Add("Common", Common())
