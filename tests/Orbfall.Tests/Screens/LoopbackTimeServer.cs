@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Orbfall.Tests.Services;
 
 namespace Orbfall.Tests.Screens;
 
@@ -37,12 +38,8 @@ public sealed class LoopbackTimeServer : IDisposable
     {
         while (!stop.IsCancellationRequested)
         {
-            TcpClient client;
-            try
-            {
-                client = await listener.AcceptTcpClientAsync(stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            var client = await LoopbackAccept.Next(listener, stop.Token);
+            if (client == null)
             {
                 return;
             }

@@ -48,12 +48,8 @@ public sealed class BadTimeServer : IDisposable
     {
         while (!stop.IsCancellationRequested)
         {
-            TcpClient client;
-            try
-            {
-                client = await listener.AcceptTcpClientAsync(stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            var client = await LoopbackAccept.Next(listener, stop.Token);
+            if (client == null)
             {
                 return;
             }
