@@ -24,15 +24,8 @@ namespace Orbfall.TestKit;
 /// boss-fight balls are scheduled but never made. Objects are built inactive and switched on at
 /// the end, so every component wakes with its fields set.
 /// </summary>
-public sealed class EffectsFixture
+public sealed class EffectsFixture : FieldFixture
 {
-    public const int SceneIndex = 2;
-
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
-    public MemoryKeyValueStore Store { get; } = new();
-    public DataCtrl Data { get; }
-
     public MyGame Game { get; private set; } = null!;
     public Emitter Tank { get; private set; } = null!;
     public UtilsCtrl Utils { get; private set; } = null!;
@@ -52,19 +45,13 @@ public sealed class EffectsFixture
 
     /// <summary>Builds the world; configure changes the saved progress before the scene loads.</summary>
     public EffectsFixture(int seed = 4321, EffectsTables? tables = null, Action<DataCtrl>? configure = null, Action<EffectsFixture>? tune = null)
+        : base(seed, (tables ?? new EffectsTables()).Build(), configure)
     {
         this.tune = tune;
-        Host = TestWorld.Create(seed, Store, (tables ?? new EffectsTables()).Build(), TestWorld.App("orbfall-tests"), out var data);
-        Data = data;
-        configure?.Invoke(Data);
-        World.Scenes.Register(SceneIndex, Build);
-        Host.LoadScene(SceneIndex);
+        LoadScene();
     }
 
     private readonly Action<EffectsFixture>? tune;
-    private SceneRoots roots = null!;
-
-    public void RunFrames(int frames) => Host.RunFrames(frames);
 
     /// <summary>Runs frames until the scaled clock has passed t seconds from now.</summary>
     public void RunSeconds(float seconds)
@@ -77,11 +64,8 @@ public sealed class EffectsFixture
 
     public GameObject Icon(string name) => Buffs.buff_obj!.transform.Find(name)!.gameObject;
 
-    private GameObject Root(string name) => roots.Add(name);
-
-    private void Build(World world)
+    private protected override void Build(World world)
     {
-        roots = new SceneRoots(world);
         Satellites.Clear();
 
         CameraObject = Root("Main Camera");
@@ -214,7 +198,7 @@ public sealed class EffectsFixture
         Over.chestObj = Child(overPanel, "Chest", active: false);
 
         tune?.Invoke(this);
-        roots.Activate(templates);
+        ActivateRoots(templates);
     }
 
     private static GameObject Pickup(GameObject templates, string name)

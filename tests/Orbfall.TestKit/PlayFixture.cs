@@ -20,15 +20,8 @@ namespace Orbfall.TestKit;
 /// object name, path, tag and layer the play field looks up. Objects are built inactive and
 /// switched on at the end, so every component wakes with its fields already set.
 /// </summary>
-public sealed class PlayFixture
+public sealed class PlayFixture : FieldFixture
 {
-    public const int SceneIndex = 2;
-
-    public HeadlessHost Host { get; }
-    public World World => Host.World;
-    public MemoryKeyValueStore Store { get; } = new();
-    public DataCtrl Data { get; }
-
     public MyGame Game { get; private set; } = null!;
     public UtilsCtrl Utils { get; private set; } = null!;
     public DynamicCtrl Dynamic { get; private set; } = null!;
@@ -44,21 +37,13 @@ public sealed class PlayFixture
 
     /// <summary>Builds the world; configure changes the saved progress (mode, tank, stage) before the scene loads.</summary>
     public PlayFixture(int seed = 1234, PlayTables? tables = null, Action<DataCtrl>? configure = null)
+        : base(seed, (tables ?? new PlayTables()).Build(), configure)
     {
-        Host = TestWorld.Create(seed, Store, (tables ?? new PlayTables()).Build(), TestWorld.App("orbfall-tests"), out var data);
-        Data = data;
-        configure?.Invoke(Data);
-        World.Scenes.Register(SceneIndex, Build);
-        Host.LoadScene(SceneIndex);
+        LoadScene();
     }
 
-    private SceneRoots roots = null!;
-
-    private GameObject Root(string name) => roots.Add(name);
-
-    private void Build(World world)
+    private protected override void Build(World world)
     {
-        roots = new SceneRoots(world);
         PlayLayers.Setup(world.Physics);
 
         var cam = Root("Main Camera");
@@ -162,7 +147,7 @@ public sealed class PlayFixture
         Child(start, "BuffObject").AddComponent<BuffObject>();
         Child(start, "OverPanel").AddComponent<OverPanel>();
 
-        roots.Activate(templates);
+        ActivateRoots(templates);
     }
 
     private static GameObject Wall(GameObject parent, string name, Vector2 size, int layer)
@@ -276,8 +261,6 @@ public sealed class PlayFixture
         Utils.InitEnemySize();
         Game.setStatus(GameStatus.GAMING);
     }
-
-    public void RunFrames(int frames) => Host.RunFrames(frames);
 
     /// <summary>Takes a ball holder from the pool and puts it on the field with the given record.</summary>
     public Enemy Spawn(EnemyData data)
