@@ -82,10 +82,9 @@ public sealed partial class RunReporter : Component
         }
         int stage = StageNumber(d);
         TimeStage(started, stage);
-        if (started && stage != tally.stageEnd)
+        if (started)
         {
-            tally.stageEnd = stage;
-            dirty = true;
+            dirty |= Keep(ref tally.stageEnd, stage);
         }
         if (bosses != null)
         {
@@ -96,18 +95,8 @@ public sealed partial class RunReporter : Component
             }
             wasBossing = bosses.isBossing;
         }
-        int balls = CountBalls();
-        if (balls > tally.maxBallsOnField)
-        {
-            tally.maxBallsOnField = balls;
-            dirty = true;
-        }
-        int growths = tally.growthsBefore + retiredGrowths + CountGrowths();
-        if (growths != tally.poolGrowths)
-        {
-            tally.poolGrowths = growths;
-            dirty = true;
-        }
+        dirty |= Keep(ref tally.maxBallsOnField, Math.Max(tally.maxBallsOnField, CountBalls()));
+        dirty |= Keep(ref tally.poolGrowths, tally.growthsBefore + retiredGrowths + CountGrowths());
         if (started && ui != null)
         {
             tally.score = ui.GetScoreCount();
@@ -116,12 +105,7 @@ public sealed partial class RunReporter : Component
         var endStats = RunEndStats.For(World);
         dirty |= endStats.revives != tally.published[9] || endStats.chestsOpened != tally.published[10]
             || endStats.dropsCollected != tally.published[11] || endStats.videosWatched != tally.published[12];
-        int starsDelta = d.starsAmount - (tally.starsAtStart ?? d.starsAmount);
-        if (starsDelta != tally.starsDelta)
-        {
-            tally.starsDelta = starsDelta;
-            dirty = true;
-        }
+        dirty |= Keep(ref tally.starsDelta, d.starsAmount - (tally.starsAtStart ?? d.starsAmount));
         frames++;
         if (dirty || frames % PublishEvery == 0)
         {
@@ -140,6 +124,17 @@ public sealed partial class RunReporter : Component
         tally.coinsBefore = tally.coinsGained;
         tally.growthsBefore = tally.poolGrowths;
         Publish();
+    }
+
+    /// <summary>Stores the value in the tally; true when that changed it.</summary>
+    private static bool Keep(ref int field, int value)
+    {
+        if (field == value)
+        {
+            return false;
+        }
+        field = value;
+        return true;
     }
 
     private static bool IsRunning(GameStatus s) =>
