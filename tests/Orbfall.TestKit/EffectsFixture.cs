@@ -1,11 +1,9 @@
 using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine.Audio;
-using Orbfall.Engine.Hosting;
 using Orbfall.Engine.Particles;
 using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
-using Orbfall.Engine.Storage;
 using Orbfall.Engine.UI;
 using Orbfall.Engine;
 using Orbfall.Flow;
@@ -26,17 +24,11 @@ namespace Orbfall.TestKit;
 /// </summary>
 public sealed class EffectsFixture : FieldFixture
 {
-    public MyGame Game { get; private set; } = null!;
-    public Emitter Tank { get; private set; } = null!;
-    public UtilsCtrl Utils { get; private set; } = null!;
-    public UICtrl Ui { get; private set; } = null!;
-    public PropPool Props { get; private set; } = null!;
     public PropObject PropState { get; private set; } = null!;
     public BuffObject Buffs { get; private set; } = null!;
     public ParticlePool Particles { get; private set; } = null!;
     public ShakeCtrl Shake { get; private set; } = null!;
     public AudioCtrl Audio { get; private set; } = null!;
-    public BossCtrl BossCtrl { get; private set; } = null!;
     public OverPanel Over { get; private set; } = null!;
     public GameObject Bg { get; private set; } = null!;
     public GameObject Platform { get; private set; } = null!;

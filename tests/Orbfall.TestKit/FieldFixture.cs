@@ -3,6 +3,8 @@ using Orbfall.Engine;
 using Orbfall.Engine.Hosting;
 using Orbfall.Engine.Resources;
 using Orbfall.Engine.Storage;
+using Orbfall.Flow;
+using Orbfall.Play;
 using Orbfall.Scenes;
 
 namespace Orbfall.TestKit;
@@ -20,6 +22,13 @@ public abstract class FieldFixture
     public World World => Host.World;
     public MemoryKeyValueStore Store { get; } = new();
     public DataCtrl Data { get; }
+
+    public MyGame Game { get; private protected set; } = null!;
+    public Emitter Tank { get; private protected set; } = null!;
+    public UtilsCtrl Utils { get; private protected set; } = null!;
+    public UICtrl Ui { get; private protected set; } = null!;
+    public PropPool Props { get; private protected set; } = null!;
+    public BossCtrl BossCtrl { get; private protected set; } = null!;
 
     private SceneRoots roots = null!;
 

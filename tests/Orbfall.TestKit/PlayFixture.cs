@@ -1,9 +1,7 @@
 using System.Numerics;
 using Orbfall.Data;
-using Orbfall.Engine.Hosting;
 using Orbfall.Engine.Physics;
 using Orbfall.Engine.Rendering;
-using Orbfall.Engine.Storage;
 using Orbfall.Engine.UI;
 using Orbfall.Engine;
 using Orbfall.Flow;
@@ -22,17 +20,11 @@ namespace Orbfall.TestKit;
 /// </summary>
 public sealed class PlayFixture : FieldFixture
 {
-    public MyGame Game { get; private set; } = null!;
-    public UtilsCtrl Utils { get; private set; } = null!;
     public DynamicCtrl Dynamic { get; private set; } = null!;
-    public Emitter Tank { get; private set; } = null!;
     public EmitterCollision TankTrigger { get; private set; } = null!;
-    public UICtrl Ui { get; private set; } = null!;
     public EnemysPool Balls { get; private set; } = null!;
     public BulletsPool Bullets { get; private set; } = null!;
     public CoinsPool Coins { get; private set; } = null!;
-    public PropPool Props { get; private set; } = null!;
-    public BossCtrl BossCtrl { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
 
     /// <summary>Builds the world; configure changes the saved progress (mode, tank, stage) before the scene loads.</summary>
