@@ -32,7 +32,7 @@ internal sealed partial class GameScene
 
         var logo = Img(menu, "Logo", "logo", LogoPos, new Vector2(456, 156), anchor: Top);
         ui.logo = logo;
-        ui.startShoot = Txt(menu, "StartShoot", "", PromptPos, new Vector2(480, 50), 34f);
+        ui.startShoot = Txt(menu, "StartShoot", "", PromptPos, new Vector2(480, 50), 30f);
         BuildModePanel(menu);
         BuildProgressButtons(menu, ui.skinObj!.GetComponent<SkinAnimEvent>()!);
         var ranking = Btn(menu, "BtnRanking", "ui/button/blue", new Vector2(46, 132), new Vector2(64, 64), TopLeft);
