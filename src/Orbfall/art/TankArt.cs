@@ -56,14 +56,28 @@ internal static class TankArt
             ArtKit.Shadow(c, shadow, 0, 0, 4f, 0.4f);
         }
 
-        Gun(c, look, outline);
-        Turret(c, look, outline);
-        Running(c, look);
-        Hull(c, look, outline);
-        Decal(c, look);
-        if (!look.tracks)
+        // Green tanks vanish into the trees and pale ones into the sky: a dark edge with a light halo round
+        // the whole silhouette keeps every tank readable on every backdrop.
+        using (var halo = SKImageFilter.CreateColorFilter(
+                   SKColorFilter.CreateBlendMode(ArtKit.Rgb(255, 250, 230, 235), SKBlendMode.SrcIn), SKImageFilter.CreateDilate(4, 4)))
+        using (var edge = SKImageFilter.CreateColorFilter(
+                   SKColorFilter.CreateBlendMode(ArtKit.Rgb(24, 26, 34), SKBlendMode.SrcIn), SKImageFilter.CreateDilate(2, 2)))
+        using (var source = SKImageFilter.CreateOffset(0f, 0f))
+        using (var rim = SKImageFilter.CreateMerge([halo, edge, source]))
+        using (var layer = new SKPaint { ImageFilter = rim })
         {
-            Wheels(c, look);
+            c.SaveLayer(layer);
+            Gun(c, look, outline);
+            Turret(c, look, outline);
+            Running(c, look);
+            Hull(c, look, outline);
+            Decal(c, look);
+            if (!look.tracks)
+            {
+                Wheels(c, look);
+            }
+
+            c.Restore();
         }
     }
 

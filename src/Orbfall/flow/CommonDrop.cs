@@ -274,7 +274,8 @@ public sealed class CommonDrop : Component
         {
             return;
         }
-        if (Input.GetKeyDown(GameKey.Fire))
+        // Escape is "no thanks" to the video: it takes the plain reward, as Space does.
+        if (Input.GetKeyDown(GameKey.Fire) || Input.GetKeyDown(GameKey.Back))
         {
             CloseDrop();
         }

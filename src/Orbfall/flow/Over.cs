@@ -134,7 +134,8 @@ public sealed partial class Over : Component
         {
             return;
         }
-        if (Input.GetKeyDown(GameKey.Fire))
+        // Escape is the way back to the start screen, which is where "continue" goes.
+        if (Input.GetKeyDown(GameKey.Fire) || Input.GetKeyDown(GameKey.Back))
         {
             Restart();
         }

@@ -11,6 +11,9 @@ public sealed partial class MyGame : Component
     /// <summary>How far ahead of the tank the arrow keys put its target, in world units.</summary>
     public float keyTargetLead = 0.12f;
 
+    /// <summary>The field point a start tap goes to, below the start screen's menus.</summary>
+    private static readonly Vector2 StartProbe = new(Orbfall.Engine.UI.RectTransform.ReferenceWidth * 0.5f, 600f);
+
     private StartAminEvent? startAnim;
     private bool keysHeld;
 
@@ -65,9 +68,9 @@ public sealed partial class MyGame : Component
                 }
             }
             // Not while the match waiting panel is up (its count-down starts that run), nor from a
-            // panel laid over the start screen.
+            // panel laid over the start screen: Space starts the run only where a tap on the field would.
             else if (gameStatus == GameStatus.READY && input.GetKeyDown(GameKey.Fire) && Ui?.ioGame?.activeSelf != true
-                && StartAnim?.gameObject.activeInHierarchy != false)
+                && StartAnim?.gameObject.activeInHierarchy != false && !World.Ui.IsPointerOverUi(StartProbe))
             {
                 BeginRun();
             }

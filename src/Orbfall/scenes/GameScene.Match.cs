@@ -40,7 +40,8 @@ internal sealed partial class GameScene
         io.AddComponent(new Image { color = new Rgba(8, 10, 24, 190), raycastTarget = true });
         var game = io.GetComponent<IOGame>()!;
 
-        var plate = Img(io, "Panel", "ui/panel", new Vector2(0, 10), new Vector2(480, 700));
+        // Wide enough to hide the longest start prompt (Russian) under it, which otherwise shows at its sides.
+        var plate = Img(io, "Panel", "ui/panel", new Vector2(0, 10), new Vector2(528, 700));
         plate.preserveAspect = false;
         var panel = plate.gameObject;
         // The same entrance as the other panels: the plate grows in over the fading-up cover.

@@ -20,7 +20,8 @@ namespace Orbfall.Scenes;
 /// </summary>
 internal sealed partial class GameScene
 {
-    private static readonly Vector2 LogoPos = new(0, 250);
+    // High and small enough that the Chinese name under the lettering clears the upgrade tabs and their hands.
+    private static readonly Vector2 LogoPos = new(0, 232);
     private static readonly Vector2 PromptPos = new(0, 120);
     private static readonly Vector2 ModePos = new(0, -235);
 
@@ -30,9 +31,9 @@ internal sealed partial class GameScene
         var menu = Stretch(startObject, "Menu");
         menu.AddComponent(new AlphaGroup { alpha = 0f });
 
-        var logo = Img(menu, "Logo", "logo", LogoPos, new Vector2(456, 156), anchor: Top);
+        var logo = Img(menu, "Logo", "logo", LogoPos, new Vector2(430, 147), anchor: Top);
         ui.logo = logo;
-        ui.startShoot = Txt(menu, "StartShoot", "", PromptPos, new Vector2(480, 50), 34f);
+        ui.startShoot = Txt(menu, "StartShoot", "", PromptPos, new Vector2(480, 50), 30f);
         BuildModePanel(menu);
         BuildProgressButtons(menu, ui.skinObj!.GetComponent<SkinAnimEvent>()!);
         var ranking = Btn(menu, "BtnRanking", "ui/button/blue", new Vector2(46, 132), new Vector2(64, 64), TopLeft);

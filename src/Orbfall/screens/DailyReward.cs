@@ -1,8 +1,10 @@
 using Orbfall.Data;
 using Orbfall.Engine;
+using Orbfall.Engine.Input;
 using Orbfall.Engine.UI;
 using Orbfall.Play;
 using Orbfall.Services;
+using Orbfall.Widgets;
 
 namespace Orbfall.Screens;
 
@@ -69,6 +71,28 @@ public sealed class DailyReward : Component
     {
         gameObject.SetActive(true);
         ShowRewardList();
+    }
+
+    /// <summary>
+    /// Escape closes the panel and Space/Enter presses the sign button, but only while this panel is on
+    /// top: the drop panel that shows the reward takes the keys while it is up.
+    /// </summary>
+    protected override void Update()
+    {
+        var drop = UtilsCtrl.Instance.commonDrop;
+        if (!PanelOpen.IsSettled(gameObject) || drop != null && drop.activeInHierarchy)
+        {
+            return;
+        }
+        var input = Input;
+        if (input.GetKeyDown(GameKey.Back))
+        {
+            OnBtnClose();
+        }
+        else if (input.GetKeyDown(GameKey.Fire) && btnSign != null && btnSign.interactable)
+        {
+            OnBtnDailyReward();
+        }
     }
 
     public void OnBtnClose()

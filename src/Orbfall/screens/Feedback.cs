@@ -1,5 +1,6 @@
 using Orbfall.Data;
 using Orbfall.Engine;
+using Orbfall.Engine.Input;
 using Orbfall.Engine.UI;
 using Orbfall.Services;
 
@@ -41,4 +42,14 @@ public sealed class Feedback : Component
     }
 
     public void Close() => gameObject.SetActive(false);
+
+    // Escape closes, as the corner button does. Space does not press the main button: it would open the
+    // browser on a key meant for the game.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(GameKey.Back))
+        {
+            Close();
+        }
+    }
 }

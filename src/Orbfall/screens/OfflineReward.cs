@@ -1,9 +1,11 @@
 using Orbfall.Data;
 using Orbfall.Engine;
+using Orbfall.Engine.Input;
 using Orbfall.Engine.UI;
 using Orbfall.Flow;
 using Orbfall.Play;
 using Orbfall.Services;
+using Orbfall.Widgets;
 
 namespace Orbfall.Screens;
 
@@ -128,6 +130,12 @@ public sealed class OfflineReward : Component
             }
             // Nothing was paid before the video, so the player gets exactly twice the offer.
             Pay(coins * 2, true);
+        }
+        else if (!isWaitingForVideo && parentNode?.activeInHierarchy != false && PanelOpen.IsSettled(gameObject)
+            && (Input.GetKeyDown(GameKey.Fire) || Input.GetKeyDown(GameKey.Back)))
+        {
+            // Space takes the coins, and so does Escape: there is nothing to go back to but the start screen.
+            BtnGetOfflineCoins(false);
         }
     }
 

@@ -145,13 +145,15 @@ public sealed class GameOverScreenTests
         Assert.Equal(loads + 1, f.Loads);
     }
 
-    [Fact]
-    public void SpaceContinuesOnceTheScreenHasOpened()
+    [Theory]
+    [InlineData(GameKey.Fire)]
+    [InlineData(GameKey.Back)]
+    public void SpaceOrEscapeContinuesOnceTheScreenHasOpened(GameKey key)
     {
         using var f = EndedRun(0, 30, 5);
         f.Settle(f.Over.gameObject);
         int loads = f.Loads;
-        f.Key(GameKey.Fire);
+        f.Key(key);
         Assert.Equal(loads + 1, f.Loads);
     }
 

@@ -1,4 +1,5 @@
 using Orbfall.Data;
+using Orbfall.Engine.Input;
 using Orbfall.Engine.UI;
 using Orbfall.Play;
 using Orbfall.Screens;
@@ -10,6 +11,35 @@ namespace Orbfall.Tests.Screens;
 [Collection(ProcessStateCollection.Name)]
 public sealed class DailySignInTests
 {
+    [Fact]
+    public void KeysWorkTheSignInPanelAndSpaceNeverStartsARunUnderIt()
+    {
+        using var server = new LoopbackTimeServer { now = new DateTime(2026, 3, 10, 9, 30, 0) };
+        var w = Returning.Boot(server);
+        var daily = Returning.DailyOf(w);
+        var drop = w.World.Find("Canvas/CommonDrop")!;
+        Assert.True(w.Host.RunUntil(() => w.Game.gameStatus == GameStatus.READY && Orbfall.Widgets.PanelOpen.IsSettled(daily.gameObject), 180));
+        Assert.True(daily.gameObject.activeSelf);
+
+        // Space signs in; the drop panel then has the keys, so Escape collects there and leaves the sign-in open.
+        GarageTests.Press(w, GameKey.Fire);
+        Assert.Equal(1, w.Data.dailyReward);
+        Assert.True(w.Host.RunUntil(() => drop.activeSelf && Orbfall.Widgets.PanelOpen.IsSettled(drop), 120), "the reward never showed");
+        GarageTests.Press(w, GameKey.Back);
+        Assert.True(w.Host.RunUntil(() => !drop.activeSelf, 120), "Escape did not collect the reward");
+        Assert.True(daily.gameObject.activeSelf, "Escape went through the drop panel to the sign-in");
+
+        GarageTests.Press(w, GameKey.Fire);
+        w.RunFrames(30);
+        Assert.Equal(GameStatus.READY, w.Game.gameStatus);
+        Assert.Equal(1, w.Data.dailyReward);
+
+        GarageTests.Press(w, GameKey.Back);
+        Assert.False(daily.gameObject.activeSelf);
+        GarageTests.Press(w, GameKey.Fire);
+        Assert.NotEqual(GameStatus.READY, w.Game.gameStatus);
+    }
+
     [Fact]
     public void FirstStartOpensTheSignInAtOnceAndNotAgainThatDay()
     {

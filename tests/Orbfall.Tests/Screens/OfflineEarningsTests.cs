@@ -44,6 +44,26 @@ public sealed class OfflineEarningsTests
     }
 
     [Theory]
+    [InlineData(Orbfall.Engine.Input.GameKey.Fire)]
+    [InlineData(Orbfall.Engine.Input.GameKey.Back)]
+    public void SpaceOrEscapeTakesTheOfferOnceAndStartsNoRun(Orbfall.Engine.Input.GameKey key)
+    {
+        using var server = new LoopbackTimeServer();
+        var w = Away(server, TimeSpan.FromHours(1));
+        var reward = Returning.RewardOf(w);
+        Assert.True(w.Host.RunUntil(() => Orbfall.Widgets.PanelOpen.IsSettled(reward.gameObject), 120));
+        int before = w.Data.coinsAmount;
+
+        GarageTests.Press(w, key);
+        Assert.False(reward.gameObject.activeSelf);
+        Assert.Equal(before + reward.coins, w.Data.coinsAmount);
+        GarageTests.Press(w, key);
+        Assert.Equal(before + reward.coins, w.Data.coinsAmount);
+        Assert.NotEqual(GameStatus.ANIMATION, w.Game.gameStatus);
+        Assert.NotEqual(GameStatus.GAMING, w.Game.gameStatus);
+    }
+
+    [Theory]
     // Time away, cap, coins paid at 0.5 a second: whole days count, the cap holds, no time is no pay.
     [InlineData(26 * 3600, 36000, 18000)]
     [InlineData(2 * 3600, 36000, 3600)]

@@ -66,6 +66,15 @@ public sealed class SmallPanelsTests
         w.Component<Button>("Canvas/StartObject/Feedback/Panel/BtnGo").Click();
         Assert.Equal("https://example.com/feedback?from=game", w.World.App.lastOpenedUrl);
         Assert.False(panel.activeSelf);
+
+        // Escape closes it without opening anything; Space opens nothing either.
+        ServiceHub.For(w.World).settings.feedbackUrl = "https://example.com/other";
+        w.Component<Button>(Menu + "/BtnFeedback").Click();
+        GarageTests.Press(w, GameKey.Fire);
+        Assert.True(panel.activeSelf);
+        GarageTests.Press(w, GameKey.Back);
+        Assert.False(panel.activeSelf);
+        Assert.Equal("https://example.com/feedback?from=game", w.World.App.lastOpenedUrl);
     }
 
     [Fact]
