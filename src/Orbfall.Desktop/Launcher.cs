@@ -82,6 +82,7 @@ public static class Launcher
         IAudioBackend? audio = null;
         ServicesHost? services = null;
         Task<ServicesHost>? servicesStart = null;
+        Task<SqliteKeyValueStore>? storeOpen = null;
         Action? attachServices = null;
         IDisposable? display = null;
         Exception? firstGameError = null;
@@ -98,8 +99,8 @@ public static class Launcher
             }
             log.Info(LaunchLog.StartLine(args, dataDir));
 
-            phase = "opening the save store";
-            store = SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDir, "save.db"), log);
+            // The store opens (loading SQLite) while the window opens; the world waits for it.
+            storeOpen = Task.Run(() => SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDir, "save.db"), log));
             // The services server warms up while the audio and the world are made.
             // Building the server's host is synchronous work before its first await: keep it off this thread.
             servicesStart = o.showcase ? null : Task.Run(() => ServicesHost.StartAsync(dataDir, o.servicesUrl, log, o.timeOffset ?? TimeSpan.Zero));
@@ -126,9 +127,15 @@ public static class Launcher
                 }
                 RaylibLog.RouteTo(log);
                 XDisplayWatch.Install(log);
+                var check = display;
+                display = null;
+                DesktopHost.OpenWindow(check, log);
             }
             phase = "starting audio";
             audio = o.headless ? new SilentAudioBackend() : RaylibAudioBackend.Create(log);
+
+            phase = "opening the save store";
+            store = storeOpen.GetAwaiter().GetResult();
 
             phase = "building the world";
             world = new World(new WorldOptions
@@ -200,7 +207,6 @@ public static class Launcher
                     log = log,
                     report = report,
                     preload = preload,
-                    display = display,
                     beforeFirstStep = attachServices,
                 });
             }
@@ -209,6 +215,8 @@ public static class Launcher
         catch (Exception e)
         {
             display?.Dispose();
+            DesktopHost.CloseIfOpen();
+            store ??= TryFinish(storeOpen);
             // The console gets one line; the stack trace is for the log file.
             log.WriteToFiles(LogLevel.Error, $"Failed while {phase}: {e}");
             stderr.WriteLine($"orbfall: failed while {phase}: {e.Message}");
@@ -237,8 +245,9 @@ public static class Launcher
         return Finish(reportOk ? 0 : Failure, store, audio, log, previousLog, onCancel);
     }
 
-    /// <summary>A server started before a failure is still stopped (and its database closed).</summary>
-    private static ServicesHost? TryFinish(Task<ServicesHost>? start)
+    /// <summary>A server or store started before a failure is still stopped (and its database closed).</summary>
+    private static T? TryFinish<T>(Task<T>? start)
+        where T : class
     {
         try
         {

@@ -241,6 +241,9 @@ internal static class FontDiscovery
         }
     }
 
+    /// <summary>A face this large (a CJK one, 16 MB) is worth a full collection right after loading.</summary>
+    private const int LargeFaceBytes = 4 * 1024 * 1024;
+
     internal static IFontSource? TryLoad(FontFace face, StbTrueTypeSharpLoader loader, GameLog? log)
     {
         try
@@ -259,7 +262,15 @@ internal static class FontDiscovery
                 file.Position = 0;
                 file.ReadExactly(bytes);
             }
-            return loader.Load(bytes);
+            var source = loader.Load(bytes);
+            if (bytes.Length >= LargeFaceBytes)
+            {
+                // The rasteriser keeps its own copy of the face: give this one back now rather than whenever the
+                // large-object heap is next collected, or the run's peak holds both.
+                bytes = [];
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            }
+            return source;
         }
         catch (Exception e)
         {

@@ -6,6 +6,7 @@ using Orbfall.Desktop.Rendering;
 using Orbfall.Engine.Input;
 using Orbfall.Engine;
 using Orbfall.Engine.Hosting;
+using Orbfall.Engine.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -18,10 +19,14 @@ namespace Orbfall.Desktop.Hosting;
 /// </summary>
 internal static class DesktopHost
 {
-    public static void Run(World world, int startScene, RunControl control, DesktopHostOptions options)
+    private static bool windowOpen;
+
+    /// <summary>
+    /// Opens the window, before the world is built: the window's own start is the longest wait before the
+    /// first frame, and the save store opens on another thread meanwhile.
+    /// </summary>
+    public static void OpenWindow(IDisposable? display, GameLog log)
     {
-        var log = options.log;
-        var display = options.display;
         if (display == null && DisplayCheck.Problem(out display) is { } problem)
         {
             throw new InvalidOperationException(problem + " (on a server run under xvfb-run, or use --headless)");
@@ -37,20 +42,37 @@ internal static class DesktopHost
             // The window's own connection is open now (or never will be): the trial one may go.
             display?.Dispose();
         }
+        windowOpen = true;
         if (!IsWindowReady())
         {
+            CloseIfOpen();
             throw new InvalidOperationException("no window could be opened (on a server run under xvfb-run, or use --headless)");
         }
+        FitToMonitor();
+        log.WriteToFiles(Orbfall.Engine.Logging.LogLevel.Info, $"Window open at {GetScreenWidth()} x {GetScreenHeight()}.");
+        SetWindowMinSize(270, 480);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(60);
+    }
+
+    /// <summary>Closes a window <see cref="OpenWindow"/> opened, when the run fails before <see cref="Run"/> ends.</summary>
+    public static void CloseIfOpen()
+    {
+        if (windowOpen)
+        {
+            windowOpen = false;
+            CloseWindow();
+        }
+    }
+
+    /// <summary>Runs the game in the window <see cref="OpenWindow"/> opened, and closes it at the end.</summary>
+    public static void Run(World world, int startScene, RunControl control, DesktopHostOptions options)
+    {
+        var log = options.log;
         ArtCache? art = null;
         TextPainter? text = null;
         try
         {
-            FitToMonitor();
-            log.WriteToFiles(Orbfall.Engine.Logging.LogLevel.Info, $"Window open at {GetScreenWidth()} x {GetScreenHeight()}.");
-            SetWindowMinSize(270, 480);
-            SetExitKey(KeyboardKey.Null);
-            SetTargetFPS(60);
-
             // The boot screen's own art now; the rest bakes on the other cores while it shows.
             var preload = options.preload ?? WindowPreload.Start(options.fontLanguage, log);
             art = ArtCache.Open(preload.art, log);
@@ -73,7 +95,7 @@ internal static class DesktopHost
         {
             text?.Dispose();
             art?.Dispose();
-            CloseWindow();
+            CloseIfOpen();
         }
     }
 

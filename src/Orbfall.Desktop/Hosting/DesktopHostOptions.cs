@@ -16,12 +16,6 @@ internal sealed class DesktopHostOptions
     /// <summary>Art and fonts already being prepared; null starts them when the window opens.</summary>
     public WindowPreload? preload;
 
-    /// <summary>
-    /// A connection to the X server opened by <see cref="DisplayCheck"/>, kept until the window has its own
-    /// and then disposed by the host; null makes the host check the display itself.
-    /// </summary>
-    public IDisposable? display;
-
     /// <summary>Runs once the first frame is on screen and before the first logical frame (the services hook up here).</summary>
     public Action? beforeFirstStep;
 }

@@ -48,6 +48,7 @@ internal sealed class ArtBakeJob
     {
         this.entries = entries;
         count = first.Count + later.Count;
+        firstCount = first.Count;
         work = Task.Run(() =>
         {
             for (int i = 0; i < first.Count; i++)
@@ -61,6 +62,9 @@ internal sealed class ArtBakeJob
 
     /// <summary>Every entry the cache knows, including those baked only when drawn.</summary>
     public IReadOnlyList<ArtEntry> entries { get; }
+
+    /// <summary>How many of the results come first, before <see cref="firstBaked"/> completes.</summary>
+    public int firstCount { get; }
 
     /// <summary>How many results the job will deliver.</summary>
     public int count { get; }

@@ -63,19 +63,22 @@ internal sealed class ArtCache : IDisposable
     {
         var cache = new ArtCache(job, log);
         job.firstBaked.Wait();
-        cache.Pump(double.PositiveInfinity);
+        // Only the first pieces: uploading everything the background has finished by now would hold the first frame.
+        cache.Pump(double.PositiveInfinity, job.firstCount);
         return cache;
     }
 
     /// <summary>Uploads what the background bake has finished, until <paramref name="budgetMs"/> has passed; main thread only.</summary>
-    public void Pump(double budgetMs)
+    public void Pump(double budgetMs) => Pump(budgetMs, int.MaxValue);
+
+    private void Pump(double budgetMs, int most)
     {
         if (waiting == 0)
         {
             return;
         }
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (job.results.TryDequeue(out var b))
+        for (int taken = 0; taken < most && job.results.TryDequeue(out var b); taken++)
         {
             waiting--;
             Accept(b);
