@@ -1,4 +1,5 @@
 using Orbfall.Engine;
+using Orbfall.Engine.Particles;
 
 namespace Orbfall.Play;
 
@@ -38,7 +39,21 @@ internal static class PoolList
         var copy = pool.World.Instantiate(template, pool.transform);
         copy.SetActive(false);
         list.Add(copy);
+        Reserve(copy);
         return copy;
+    }
+
+    private static readonly List<ParticleSystem> Systems = new();
+
+    // A copy's effects wake on first use, in play; their buffers are sized here, while the pool fills.
+    private static void Reserve(GameObject copy)
+    {
+        copy.GetComponentsInChildren(Systems, includeInactive: true);
+        for (int i = 0; i < Systems.Count; i++)
+        {
+            Systems[i].Reserve();
+        }
+        Systems.Clear();
     }
 
     /// <summary>Like <see cref="AddCopy"/>, counting the copy as made after the pool was filled.</summary>
