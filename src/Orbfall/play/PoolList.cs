@@ -43,17 +43,20 @@ internal static class PoolList
         return copy;
     }
 
-    private static readonly List<ParticleSystem> Systems = new();
+    // One per thread: worlds on other threads (tests) fill their pools at the same time.
+    [ThreadStatic]
+    private static List<ParticleSystem>? systems;
 
     // A copy's effects wake on first use, in play; their buffers are sized here, while the pool fills.
     private static void Reserve(GameObject copy)
     {
-        copy.GetComponentsInChildren(Systems, includeInactive: true);
-        for (int i = 0; i < Systems.Count; i++)
+        var found = systems ??= new List<ParticleSystem>();
+        copy.GetComponentsInChildren(found, includeInactive: true);
+        for (int i = 0; i < found.Count; i++)
         {
-            Systems[i].Reserve();
+            found[i].Reserve();
         }
-        Systems.Clear();
+        found.Clear();
     }
 
     /// <summary>Like <see cref="AddCopy"/>, counting the copy as made after the pool was filled.</summary>
