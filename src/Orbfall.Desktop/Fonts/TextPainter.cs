@@ -117,10 +117,10 @@ internal sealed class TextPainter : IDisposable
     }
 
     /// <summary>Splits text into lines at newlines and, with wrap, where a line would pass maxWidth. Read the result from Lines.</summary>
-    public int Layout(string text, bool bold, float size, float maxWidth, bool wrap)
+    public int Layout(ReadOnlySpan<char> text, bool bold, float size, float maxWidth, bool wrap)
     {
         lines.Clear();
-        var span = text.AsSpan();
+        var span = text;
         int lineStart = 0;
         int breakAt = -1;
         float width = 0;
@@ -227,7 +227,7 @@ internal sealed class TextPainter : IDisposable
     // ---- drawing -------------------------------------------------------------------
 
     /// <summary>Text laid out in a rect: lines aligned horizontally, the block centred vertically.</summary>
-    public void DrawBlock(string text, UiRect rect, TextAlign align, bool wrap, bool bold, float size, Color color, Color outline, float outlineWidth)
+    public void DrawBlock(ReadOnlySpan<char> text, UiRect rect, TextAlign align, bool wrap, bool bold, float size, Color color, Color outline, float outlineWidth)
     {
         if (text.Length == 0 || size <= 0.5f)
         {
@@ -240,7 +240,7 @@ internal sealed class TextPainter : IDisposable
         for (int i = 0; i < n; i++)
         {
             var line = lines[i];
-            var span = text.AsSpan(line.start, line.length);
+            var span = text.Slice(line.start, line.length);
             float w = MeasureWidth(span, bold, size);
             float x = align switch
             {

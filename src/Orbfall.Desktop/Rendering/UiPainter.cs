@@ -81,9 +81,13 @@ internal sealed class UiPainter
         return rt.GetScreenRect();
     }
 
+    // Shown numbers are written here each frame rather than kept as strings.
+    private readonly char[] numberScratch = new char[64];
+
     private void DrawText(UiText label, RectTransform rt, float alpha)
     {
-        if (label.text.Length == 0)
+        var shown = label.Shown(numberScratch);
+        if (shown.Length == 0)
         {
             return;
         }
@@ -94,7 +98,7 @@ internal sealed class UiPainter
         }
         var rect = ScreenRect(rt, out var scale);
         float k = MathF.Abs(scale.Y);
-        text.DrawBlock(label.text, rect, label.alignment, label.wrap, label.bold, label.fontSize * k, color,
+        text.DrawBlock(shown, rect, label.alignment, label.wrap, label.bold, label.fontSize * k, color,
             RenderColors.ToColor(label.outlineColor, alpha), label.outlineWidth * k);
     }
 

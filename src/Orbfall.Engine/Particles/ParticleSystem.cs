@@ -114,6 +114,12 @@ public sealed class ParticleSystem : Component, IFrameTicker
     // Sized up front so the first burst in play does not allocate.
     protected internal override void Awake() => EnsureCapacity();
 
+    /// <summary>
+    /// Sizes the particle buffer now. An inactive copy (a pool's) wakes only when first shown; a pool calls
+    /// this as it makes the copy, so that first showing in play allocates nothing.
+    /// </summary>
+    public void Reserve() => EnsureCapacity();
+
     protected internal override void OnEnable()
     {
         ticking = true;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Globalization;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.UI;
@@ -68,7 +67,7 @@ public sealed partial class UICtrl : Component
         if (gameCoins != null && coinsCount != shownCoins)
         {
             shownCoins = coinsCount;
-            gameCoins.text = coinsCount.ToString(CultureInfo.InvariantCulture);
+            gameCoins.SetNumber(coinsCount);
         }
     }
 }

@@ -96,7 +96,8 @@ public sealed partial class UICtrl : Component
         }
         if (progressText != null)
         {
-            progressText.text = MathF.Round(currLife, MidpointRounding.ToEven).ToString("0", CultureInfo.InvariantCulture);
+            // Every hit on the boss changes it: shown without making a string.
+            progressText.SetNumber((long)MathF.Round(currLife, MidpointRounding.ToEven));
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine;
@@ -74,7 +73,7 @@ public sealed partial class UICtrl : Component
         if (gameScore != null && s != shownScore)
         {
             shownScore = s;
-            gameScore.text = s.ToString(CultureInfo.InvariantCulture);
+            gameScore.SetNumber(s);
         }
     }
 
@@ -83,7 +82,7 @@ public sealed partial class UICtrl : Component
         if (gameBestScore != null && best != shownBest)
         {
             shownBest = best;
-            gameBestScore.text = bestPrefix + best.ToString(CultureInfo.InvariantCulture);
+            gameBestScore.SetNumber(best, bestPrefix);
         }
     }
 

@@ -19,8 +19,12 @@ public sealed class BulletsPool : Component
     public int growCount => grown;
 
     private int grown;
+    private int filledFor = -1;
 
     protected override void Awake() => World.Registry.Set(this);
+
+    // Filled with the screen for the tank chosen now, so the tap that starts a run finds the bullets made.
+    protected override void Start() => InitBulletPool();
 
     protected override void OnDestroy()
     {
@@ -39,6 +43,15 @@ public sealed class BulletsPool : Component
 
     public void InitBulletPool()
     {
+        int tank = DataCtrl.Instance.selectedTank;
+        if (tank == filledFor && pooledObjects.Count > 0)
+        {
+            // Another run with the same tank: its bullets are already here, and copying them again at the
+            // tap that starts the run was garbage in play and a pile of dead objects under the pool.
+            clear();
+            return;
+        }
+        filledFor = tank;
         // The old lists' bullets stay where they are, inactive; a new run gets fresh lists.
         pooledObjects = new List<GameObject>(pooledAmount);
         pooledObjectsBomb = new List<GameObject>();

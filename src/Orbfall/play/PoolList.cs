@@ -1,4 +1,5 @@
 using Orbfall.Engine;
+using Orbfall.Engine.Particles;
 
 namespace Orbfall.Play;
 
@@ -38,7 +39,24 @@ internal static class PoolList
         var copy = pool.World.Instantiate(template, pool.transform);
         copy.SetActive(false);
         list.Add(copy);
+        Reserve(copy);
         return copy;
+    }
+
+    // One per thread: worlds on other threads (tests) fill their pools at the same time.
+    [ThreadStatic]
+    private static List<ParticleSystem>? systems;
+
+    // A copy's effects wake on first use, in play; their buffers are sized here, while the pool fills.
+    private static void Reserve(GameObject copy)
+    {
+        var found = systems ??= new List<ParticleSystem>();
+        copy.GetComponentsInChildren(found, includeInactive: true);
+        for (int i = 0; i < found.Count; i++)
+        {
+            found[i].Reserve();
+        }
+        found.Clear();
     }
 
     /// <summary>Like <see cref="AddCopy"/>, counting the copy as made after the pool was filled.</summary>
