@@ -171,7 +171,8 @@ internal sealed partial class GameScene
         garage.goldProgress = Bar(p, "GoldBar", new Vector2(36, 24), new Vector2(220, 22), Gold);
         garage.goldAttrText = Txt(p, "GoldAttr", "", new Vector2(196, 24), new Vector2(80, 36), 20f, Soft);
 
-        var list = Img(g, "Cars", null, new Vector2(0, 364), new Vector2(540, 232), PanelTint);
+        // From just under the attributes to the bottom edge, so neither plate covers the other's corners.
+        var list = Img(g, "Cars", null, new Vector2(0, 371), new Vector2(540, 218), PanelTint);
         list.cornerRadius = 18f;
         for (int i = 0; i < TankCount; i++)
         {

@@ -109,6 +109,14 @@ public sealed class LeaderboardOverlay : Component
 
     public void Close() => gameObject.SetActive(false);
 
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Orbfall.Engine.Input.GameKey.Back))
+        {
+            Close();
+        }
+    }
+
     /// <summary>Shows one board: asks the server for it and fills the rows when it answers.</summary>
     public void ShowBoard(int index)
     {

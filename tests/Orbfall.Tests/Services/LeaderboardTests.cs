@@ -167,6 +167,15 @@ public sealed class LeaderboardTests
         Assert.Equal(("", "", "", false), overlay.Row(LeaderboardOverlay.TopRows));
         overlay.Close();
         Assert.False(overlay.gameObject.activeSelf);
+
+        // Escape closes it as the button does.
+        VornGameManager.Instance.ShowLeaderboardUI();
+        Assert.True(overlay.gameObject.activeSelf);
+        rig.World.Input.SetKey(Orbfall.Engine.Input.GameKey.Back, true);
+        rig.Host.RunFrames(1);
+        rig.World.Input.SetKey(Orbfall.Engine.Input.GameKey.Back, false);
+        rig.Host.RunFrames(1);
+        Assert.False(overlay.gameObject.activeSelf);
     }
 
     [Fact]
