@@ -128,17 +128,14 @@ public sealed class BossCtrl : Component, IBossFight
         {
             EnemysPool.Instance?.releaseIce();
             particles?.ReleaseIce();
-            Buffs?.UpdateBuff(BuffType.ICE, 1f);
         }
         if (mad.active && mad.Ended(now, bonus[MadBonus].time, Buffs, BuffType.MAD))
         {
             particles?.ReleaseMad();
-            Buffs?.UpdateBuff(BuffType.MAD, 1f);
         }
         if (doubled.active && doubled.Ended(now, bonus[DoubleBonus].time, Buffs, BuffType.DOUBLE))
         {
             particles?.ReleaseDouble();
-            Buffs?.UpdateBuff(BuffType.DOUBLE, 1f);
         }
     }
 

@@ -19,12 +19,13 @@ public struct BuffTimer
 
     /// <summary>
     /// Drains the icon by the elapsed share of the duration; once the duration has passed the state
-    /// ends and this returns true (the owner then undoes its effect). Call it only while active.
+    /// ends, its icon empties and hides, and this returns true (the owner then undoes its effect).
+    /// Call it only while active.
     /// </summary>
     public bool Ended(float now, float duration, BuffObject? buffs, BuffType type)
     {
         float elapsed = now - startTime;
-        buffs?.UpdateBuff(type, elapsed / duration);
+        buffs?.UpdateBuff(type, MathF.Min(elapsed / duration, 1f));
         if (elapsed > duration)
         {
             active = false;

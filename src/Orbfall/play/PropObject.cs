@@ -63,7 +63,6 @@ public sealed class PropObject : Component
         {
             EnemysPool.Instance?.releaseIce();
             particles?.ReleaseIce();
-            Buffs?.UpdateBuff(BuffType.ICE, 1f);
         }
         if (mad.active && mad.Ended(now, rows[MadRow].parm1, Buffs, BuffType.MAD))
         {
@@ -72,18 +71,15 @@ public sealed class PropObject : Component
             {
                 particles?.ReleaseMad();
             }
-            Buffs?.UpdateBuff(BuffType.MAD, 1f);
         }
         if (doubled.active && doubled.Ended(now, rows[DoubleRow].parm1, Buffs, BuffType.DOUBLE))
         {
             particles?.ReleaseDouble();
-            Buffs?.UpdateBuff(BuffType.DOUBLE, 1f);
         }
         if (shield.active && shield.Ended(now, rows[ShieldRow].parm1, Buffs, BuffType.PLAYERSHIELD))
         {
             // The tank's immunity ends by its own timer of the same length.
             particles?.ReleaseShield();
-            Buffs?.UpdateBuff(BuffType.PLAYERSHIELD, 1f);
         }
     }
 }
