@@ -103,31 +103,22 @@ public sealed class OfflineReward : Component
             Pay(coins, false);
             return;
         }
-        var sdk = SdkCtrl.Instance;
         // With no video loaded the panel stays as it is (a load is asked for), rather than vanishing
         // with nothing paid; the player can collect, or try again once a video is there.
-        if (sdk == null || !sdk.IsRewardAdsReady())
+        if (!RewardVideo.IsReady())
         {
             return;
         }
         parentNode?.SetActive(false);
         isWaitingForVideo = true;
-        sdk.ShowAds(SdkCtrl.ad_offlineDouble);
+        RewardVideo.Show(SdkCtrl.ad_offlineDouble);
     }
 
     protected override void Update()
     {
-        if (Volatile.Read(ref SdkCtrl.isRewardAdGiven) == 1)
+        if (RewardVideo.Flag == RewardVideo.REWARDED)
         {
-            var sdk = SdkCtrl.Instance;
-            if (sdk != null)
-            {
-                sdk.ResetRewardState();
-            }
-            else
-            {
-                Interlocked.Exchange(ref SdkCtrl.isRewardAdGiven, 0);
-            }
+            RewardVideo.Reset();
             // Nothing was paid before the video, so the player gets exactly twice the offer.
             Pay(coins * 2, true);
         }
