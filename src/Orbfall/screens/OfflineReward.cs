@@ -6,6 +6,7 @@ using Orbfall.Flow;
 using Orbfall.Play;
 using Orbfall.Services;
 using Orbfall.Widgets;
+using static Orbfall.Flow.PanelText;
 
 namespace Orbfall.Screens;
 
@@ -56,18 +57,10 @@ public sealed class OfflineReward : Component
         }
         captionsSet = true;
         var loc = DataCtrl.Instance.localizationData;
-        SetText(offlineText, loc.offlineReward);
-        SetText(collectText, loc.collect);
-        SetText(doubleText, loc.doubleCoins);
-        SetText(tipsText, loc.offlineTips);
-    }
-
-    private static void SetText(Text? t, string value)
-    {
-        if (t != null)
-        {
-            t.text = value;
-        }
+        Set(offlineText, loc.offlineReward);
+        Set(collectText, loc.collect);
+        Set(doubleText, loc.doubleCoins);
+        Set(tipsText, loc.offlineTips);
     }
 
     private void OnBtnCollect() => BtnGetOfflineCoins(false);
@@ -86,8 +79,8 @@ public sealed class OfflineReward : Component
             ShowCarAward();
             return;
         }
-        SetText(offlineCoin, "X " + coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(offlineTimeText, UtilsCtrl.Instance.GetLocalizeData(d.localizationData.offlineTime, offlineTime[0], offlineTime[1], offlineTime[2]));
+        Set(offlineCoin, "X " + Num(coins));
+        Set(offlineTimeText, UtilsCtrl.Instance.GetLocalizeData(d.localizationData.offlineTime, offlineTime[0], offlineTime[1], offlineTime[2]));
         parentNode?.SetActive(true);
         isWaitingForVideo = false;
         gameObject.SetActive(true);
