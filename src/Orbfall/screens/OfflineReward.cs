@@ -6,6 +6,7 @@ using Orbfall.Flow;
 using Orbfall.Play;
 using Orbfall.Services;
 using Orbfall.Widgets;
+using static Orbfall.Flow.PanelText;
 
 namespace Orbfall.Screens;
 
@@ -56,18 +57,10 @@ public sealed class OfflineReward : Component
         }
         captionsSet = true;
         var loc = DataCtrl.Instance.localizationData;
-        SetText(offlineText, loc.offlineReward);
-        SetText(collectText, loc.collect);
-        SetText(doubleText, loc.doubleCoins);
-        SetText(tipsText, loc.offlineTips);
-    }
-
-    private static void SetText(Text? t, string value)
-    {
-        if (t != null)
-        {
-            t.text = value;
-        }
+        Set(offlineText, loc.offlineReward);
+        Set(collectText, loc.collect);
+        Set(doubleText, loc.doubleCoins);
+        Set(tipsText, loc.offlineTips);
     }
 
     private void OnBtnCollect() => BtnGetOfflineCoins(false);
@@ -86,8 +79,8 @@ public sealed class OfflineReward : Component
             ShowCarAward();
             return;
         }
-        SetText(offlineCoin, "X " + coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(offlineTimeText, UtilsCtrl.Instance.GetLocalizeData(d.localizationData.offlineTime, offlineTime[0], offlineTime[1], offlineTime[2]));
+        Set(offlineCoin, "X " + Num(coins));
+        Set(offlineTimeText, UtilsCtrl.Instance.GetLocalizeData(d.localizationData.offlineTime, offlineTime[0], offlineTime[1], offlineTime[2]));
         parentNode?.SetActive(true);
         isWaitingForVideo = false;
         gameObject.SetActive(true);
@@ -103,31 +96,22 @@ public sealed class OfflineReward : Component
             Pay(coins, false);
             return;
         }
-        var sdk = SdkCtrl.Instance;
         // With no video loaded the panel stays as it is (a load is asked for), rather than vanishing
         // with nothing paid; the player can collect, or try again once a video is there.
-        if (sdk == null || !sdk.IsRewardAdsReady())
+        if (!RewardVideo.IsReady())
         {
             return;
         }
         parentNode?.SetActive(false);
         isWaitingForVideo = true;
-        sdk.ShowAds(SdkCtrl.ad_offlineDouble);
+        RewardVideo.Show(SdkCtrl.ad_offlineDouble);
     }
 
     protected override void Update()
     {
-        if (Volatile.Read(ref SdkCtrl.isRewardAdGiven) == 1)
+        if (RewardVideo.Flag == RewardVideo.REWARDED)
         {
-            var sdk = SdkCtrl.Instance;
-            if (sdk != null)
-            {
-                sdk.ResetRewardState();
-            }
-            else
-            {
-                Interlocked.Exchange(ref SdkCtrl.isRewardAdGiven, 0);
-            }
+            RewardVideo.Reset();
             // Nothing was paid before the video, so the player gets exactly twice the offer.
             Pay(coins * 2, true);
         }

@@ -7,6 +7,7 @@ using Orbfall.Engine.Tweening;
 using Orbfall.Engine.UI;
 using Orbfall.Flow;
 using Orbfall.Services;
+using static Orbfall.Flow.PanelText;
 
 namespace Orbfall.Screens;
 
@@ -93,9 +94,9 @@ public sealed class UpgradeAnimEvent : Component
             if (shownLevel[i] != level)
             {
                 shownLevel[i] = level;
-                SetText(upgradeDesc[i], Name(loc, i) + " [" + level.ToString(CultureInfo.InvariantCulture) + "]");
-                SetText(upgradeValue[i], ValueText(loc.up, d, i, level));
-                SetText(upgradeCost[i], cost.ToString(CultureInfo.InvariantCulture));
+                Set(upgradeDesc[i], Name(loc, i) + " [" + level.ToString(CultureInfo.InvariantCulture) + "]");
+                Set(upgradeValue[i], ValueText(loc.up, d, i, level));
+                Set(upgradeCost[i], cost.ToString(CultureInfo.InvariantCulture));
                 var next = upgradeNext[i];
                 if (next != null)
                 {
@@ -282,14 +283,6 @@ public sealed class UpgradeAnimEvent : Component
                 d.offlineCoinsLv = level;
                 d.WriteUserLocalIntData(DataObject.OFFLINECOINSLV, level);
                 break;
-        }
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text != null)
-        {
-            text.text = value;
         }
     }
 }
