@@ -115,7 +115,7 @@ public sealed class NextLevel : Component
         RunEndStats.For(World).videosWatched++;
         Ui?.AddCoins(thisLevelcoins, true);
         var d = Data;
-        d.coinsAmount += thisLevelcoins;
+        d.coinsAmount = Saturating.Add(d.coinsAmount, thisLevelcoins);
         d.WriteUserLocalIntData(DataObject.COINSAMOUNT, d.coinsAmount);
         EnterNextLevel();
     }

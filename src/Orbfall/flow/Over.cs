@@ -171,7 +171,7 @@ public sealed partial class Over : Component
                 g.gameStatus = GameStatus.IDEL;
             }
             hud?.AddCoins(thisLevelcoins, true);
-            d.coinsAmount += thisLevelcoins;
+            d.coinsAmount = Saturating.Add(d.coinsAmount, thisLevelcoins);
             d.WriteUserLocalIntData(DataObject.COINSAMOUNT, d.coinsAmount);
             currCoins = hud?.currCoins ?? currCoins;
             Set(gameCoins, "+" + Num(currCoins));
