@@ -27,17 +27,7 @@ internal sealed class GlyphAtlas : IDisposable
     public Texture2D Page(int index) => pages[index];
 
     /// <summary>The glyph of a codepoint in a chain at a raster size; resolved, rasterized and uploaded once.</summary>
-    public Glyph Get(FontChain chain, int chainId, int codepoint, int size)
-    {
-        long key = ((long)chainId << 53) | ((long)size << 21) | (uint)codepoint;
-        if (cache.TryGetValue(key, out var g))
-        {
-            return g;
-        }
-        g = Rasterize(chain, codepoint, size);
-        cache[key] = g;
-        return g;
-    }
+    public Glyph Get(FontChain chain, int chainId, int codepoint, int size) => Lookup(chain, chainId, codepoint, size, 0);
 
     /// <summary>Largest outline, in raster pixels, the atlas keeps a glyph for.</summary>
     public const int MaxOutline = 16;
@@ -46,9 +36,12 @@ internal sealed class GlyphAtlas : IDisposable
     /// The glyph grown by <paramref name="radius"/> raster pixels all round: an outline drawn as one quad
     /// behind the glyph, instead of the glyph drawn eight times around itself.
     /// </summary>
-    public Glyph GetOutline(FontChain chain, int chainId, int codepoint, int size, int radius)
+    public Glyph GetOutline(FontChain chain, int chainId, int codepoint, int size, int radius) =>
+        Lookup(chain, chainId, codepoint, size, Math.Clamp(radius, 1, MaxOutline));
+
+    // Radius 0 is the plain glyph.
+    private Glyph Lookup(FontChain chain, int chainId, int codepoint, int size, int radius)
     {
-        radius = Math.Clamp(radius, 1, MaxOutline);
         long key = ((long)chainId << 53) | ((long)radius << 45) | ((long)size << 21) | (uint)codepoint;
         if (cache.TryGetValue(key, out var g))
         {

@@ -138,10 +138,7 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         if (world != null && bootToGameMs < 0 && world.Scenes.activeSceneIndex == SdkCtrl.GameSceneIndex)
         {
             bootScreenToGameMs = Stopwatch.GetElapsedTime(firstFrame).TotalMilliseconds;
-            using (var self = Process.GetCurrentProcess())
-            {
-                bootToGameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
-            }
+            bootToGameMs = StartupClock.SecondsSinceProcessStart() * 1000;
             log.Info($"Boot to the game screen: {bootScreenToGameMs:0} ms on the boot screen, {bootToGameMs:0} ms after the process started");
             world.RemoveTicker(this);
         }

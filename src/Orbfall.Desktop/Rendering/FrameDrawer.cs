@@ -54,9 +54,21 @@ internal static class FrameDrawer
             ClearBackground(color);
             return;
         }
+        BeginUnblended();
+        DrawRectangle(0, 0, (int)Letterbox.Width, (int)Letterbox.Height, color);
+        EndUnblended();
+    }
+
+    /// <summary>What is drawn until <see cref="EndUnblended"/> replaces the pixels under it instead of blending over them.</summary>
+    public static void BeginUnblended()
+    {
+        // The batch so far was queued under blending: send it before the state changes.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        DrawRectangle(0, 0, (int)Letterbox.Width, (int)Letterbox.Height, color);
+    }
+
+    public static void EndUnblended()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

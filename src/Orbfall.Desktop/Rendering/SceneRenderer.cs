@@ -171,17 +171,17 @@ internal sealed class SceneRenderer
         }
         var dest = new Rectangle(p.X, p.Y, w, h);
         var origin = new Vector2(w * 0.5f, h * 0.5f);
-        if (color.A == 255 && art.IsOpaque(tex))
+        // PERF: a backdrop covers the frame; without blending the software renderer skips reading every pixel back.
+        bool unblended = color.A == 255 && art.IsOpaque(tex);
+        if (unblended)
         {
-            // PERF: a backdrop covers the frame; without blending the software renderer skips reading every pixel back.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            DrawTexturePro(tex, src, dest, origin, t.eulerAngles.Z, color);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            return;
+            FrameDrawer.BeginUnblended();
         }
         DrawTexturePro(tex, src, dest, origin, t.eulerAngles.Z, color);
+        if (unblended)
+        {
+            FrameDrawer.EndUnblended();
+        }
     }
 
     private static void DrawShape(ShapeRenderer s, Camera camera, float alpha)

@@ -35,14 +35,7 @@ internal sealed class FrameStats
         startTicks = Stopwatch.GetTimestamp();
     }
 
-    public void EndFrame()
-    {
-        long ticks = Stopwatch.GetTimestamp() - startTicks;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
-        Record(ticks * 1000.0 / Stopwatch.Frequency, bytes);
-    }
-
-    /// <summary>As <see cref="EndFrame()"/>, and counts the frame as play unless a scene load is near it.</summary>
+    /// <summary>Records the frame's time and allocations, and counts it as play unless a scene load is near it.</summary>
     public void EndFrame(int sceneLoads)
     {
         long ticks = Stopwatch.GetTimestamp() - startTicks;
