@@ -83,7 +83,6 @@ public static class Launcher
         ServicesHost? services = null;
         Task<ServicesHost>? servicesStart = null;
         Task<SqliteKeyValueStore>? storeOpen = null;
-        Action? attachServices = null;
         IDisposable? display = null;
         Exception? firstGameError = null;
         var report = new RunReport();
@@ -101,9 +100,10 @@ public static class Launcher
 
             // The store opens (loading SQLite) while the window opens; the world waits for it.
             storeOpen = Task.Run(() => SqliteKeyValueStore.OpenOrRecover(Path.Combine(dataDir, "save.db"), log));
-            // The services server warms up while the audio and the world are made.
-            // Building the server's host is synchronous work before its first await: keep it off this thread.
-            servicesStart = o.showcase ? null : Task.Run(() => ServicesHost.StartAsync(dataDir, o.servicesUrl, log, o.timeOffset ?? TimeSpan.Zero));
+            // The services server warms up while the audio and the world are made; its port is bound first, so the
+            // boot can talk to it before it has started. Reading the settings and building the server's host are
+            // synchronous work: keep them off this thread.
+            servicesStart = o.showcase ? null : Task.Run(() => ServicesHost.Start(dataDir, o.servicesUrl, log, o.timeOffset ?? TimeSpan.Zero));
             if (o.timeOffset != null && (o.servicesUrl != null || o.timeUrl != null))
             {
                 stdout.WriteLine("orbfall: --time-offset shifts the embedded time service only; the address given is asked as it is.");
@@ -165,23 +165,17 @@ public static class Launcher
             {
                 NoteIdleOptions(o, stdout);
             }
-            else if (servicesStart != null && o.headless)
+            else if (servicesStart != null)
             {
                 phase = "starting the game services";
                 services = servicesStart.GetAwaiter().GetResult();
-                services.Attach(world, o.timeUrl, ServicesHost.VideoModeOf(o.videos), o.headless);
-            }
-            else if (servicesStart != null)
-            {
-                // The window shows its boot screen first; the boot controller reads the services at its first frame.
-                var boot = world;
-                attachServices = () =>
+                if (o.headless)
                 {
-                    phase = "starting the game services";
-                    services = servicesStart.GetAwaiter().GetResult();
-                    services.Attach(boot, o.timeUrl, ServicesHost.VideoModeOf(o.videos), o.headless);
-                    phase = "running the window";
-                };
+                    // Seeded runs must play the same each time: every service is settled before the first frame.
+                    services.WaitForServer();
+                }
+                // A window's boot starts at its first frame and signs in and asks the time while the server finishes starting.
+                services.Attach(world, o.timeUrl, ServicesHost.VideoModeOf(o.videos), o.headless);
             }
             if (o.headless && o.screenshot != null)
             {
@@ -207,7 +201,6 @@ public static class Launcher
                     log = log,
                     report = report,
                     preload = preload,
-                    beforeFirstStep = attachServices,
                 });
             }
             phase = "finishing";

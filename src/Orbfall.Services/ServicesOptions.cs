@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+
 namespace Orbfall.Services;
 
 /// <summary>How a services server runs: where it listens, its database, its clock and its limits.</summary>
@@ -11,6 +13,13 @@ public sealed class ServicesOptions
 
     /// <summary>Addresses to listen on ("http://127.0.0.1:5080"); empty: 127.0.0.1 on a port the system picks.</summary>
     public IReadOnlyList<string> urls { get; init; } = [];
+
+    /// <summary>
+    /// A socket already bound (and possibly listening) that the server takes over in place of <see cref="urls"/>;
+    /// the one who binds it knows the address before the server has started. The server closes it when it
+    /// stops or fails to start.
+    /// </summary>
+    public Socket? listenSocket { get; init; }
 
     /// <summary>Added to the server's local clock for /time.cgi, to try other days.</summary>
     public TimeSpan timeOffset { get; init; }

@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -52,7 +53,16 @@ public sealed class ServicesServer : IAsyncDisposable
     /// </summary>
     public static async Task<ServicesServer> StartAsync(ServicesOptions options, CancellationToken cancel = default)
     {
-        var store = SqliteServicesStore.Open(options.dbPath);
+        IServicesStore store;
+        try
+        {
+            store = SqliteServicesStore.Open(options.dbPath);
+        }
+        catch
+        {
+            options.listenSocket?.Dispose();
+            throw;
+        }
         WebApplication? app = null;
         try
         {
@@ -69,6 +79,8 @@ public sealed class ServicesServer : IAsyncDisposable
                 await app.DisposeAsync().ConfigureAwait(false);
             }
             store.Dispose();
+            // Kestrel closes a socket it took over, but not one it failed before taking.
+            options.listenSocket?.Dispose();
             throw;
         }
     }
@@ -86,9 +98,21 @@ public sealed class ServicesServer : IAsyncDisposable
             k.Limits.MaxRequestBodySize = options.maxBodyBytes;
             k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
             k.AddServerHeader = false;
+            if (options.listenSocket?.LocalEndPoint is IPEndPoint bound)
+            {
+                k.Listen(bound);
+            }
         });
-        var urls = options.urls.Count == 0 ? ["http://127.0.0.1:0"] : options.urls;
-        builder.WebHost.UseUrls([.. urls]);
+        if (options.listenSocket is { } given)
+        {
+            builder.WebHost.UseSockets(s => s.CreateBoundListenSocket = endPoint =>
+                endPoint.Equals(given.LocalEndPoint) ? given : SocketTransportOptions.CreateDefaultBoundListenSocket(endPoint));
+        }
+        else
+        {
+            var urls = options.urls.Count == 0 ? ["http://127.0.0.1:0"] : options.urls;
+            builder.WebHost.UseUrls([.. urls]);
+        }
         if (!options.ownsConsole)
         {
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();

@@ -175,8 +175,9 @@ internal static class DesktopHost
             }
 
             // A halted game (a data error) keeps its message up and draws on; the driver counts frames without stepping.
-            // Nothing steps before the first frame is on screen.
-            float elapsed = GetFrameTime();
+            // Nothing steps before the first frame is on screen, and the first frame owes one step only: the time the
+            // window took to open is not game time, so the boot screen's clock starts when the screen shows.
+            float elapsed = draws.draws == 1 ? GameTime.FrameStep : GetFrameTime();
             if (draws.draws > 0)
             {
                 driver.Advance(elapsed);
@@ -187,10 +188,6 @@ internal static class DesktopHost
             DrawContent(world, renderer, notices);
             FrameDrawer.EndFrame();
             draws.Drawn();
-            if (draws.draws == 1 && options.beforeFirstStep is { } first)
-            {
-                first();
-            }
             marks.Shown(world.Scenes.activeSceneIndex == Orbfall.Scenes.GameSetup.GameScene);
             if (draws.draws > Reporting.FrameStats.WarmupFrames)
             {

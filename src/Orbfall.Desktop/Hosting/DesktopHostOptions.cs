@@ -15,7 +15,4 @@ internal sealed class DesktopHostOptions
 
     /// <summary>Art and fonts already being prepared; null starts them when the window opens.</summary>
     public WindowPreload? preload;
-
-    /// <summary>Runs once the first frame is on screen and before the first logical frame (the services hook up here).</summary>
-    public Action? beforeFirstStep;
 }

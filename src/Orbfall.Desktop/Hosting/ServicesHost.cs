@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using Orbfall.Desktop.Reporting;
 using Orbfall.Engine;
 using Orbfall.Engine.Logging;
@@ -27,6 +30,7 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
     private LocalVideoAds? videos;
     private ServiceHub? hub;
     private bool lockstep;
+    private bool watchingStart;
     private World? world;
     private double bootToGameMs = -1;
     private double bootScreenToGameMs = -1;
@@ -40,10 +44,10 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
 
     public ServiceSettings settings { get; }
 
-    /// <summary>The services server's address; null when the services are off.</summary>
+    /// <summary>The services server's address, known before the embedded one has started; null when no port could be had.</summary>
     public Uri? address { get; private set; }
 
-    /// <summary>Why the services are off; null when they are on.</summary>
+    /// <summary>Why the services are off; null when they are on (read it once <see cref="started"/> is over).</summary>
     public string? offReason { get; private set; }
 
     /// <summary>How long the embedded server took to start; null when none was started.</summary>
@@ -52,10 +56,12 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
     public bool embedded => server != null;
 
     /// <summary>
-    /// Starts the embedded server (unless <paramref name="servicesUrl"/> names a running one). Never
-    /// throws for a server that cannot bind or a damaged database: those turn the services off.
+    /// Binds the embedded server's port and starts the server behind it (unless <paramref name="servicesUrl"/>
+    /// names a running one). Returns as soon as the address is known; the server goes on starting on the
+    /// thread pool (<see cref="started"/>). Never throws for a port that cannot be bound or a damaged
+    /// database: those turn the services off.
     /// </summary>
-    public static async Task<ServicesHost> StartAsync(string dataFolder, string? servicesUrl, GameLog log, TimeSpan timeOffset = default)
+    public static ServicesHost Start(string dataFolder, string? servicesUrl, GameLog log, TimeSpan timeOffset = default)
     {
         var host = new ServicesHost(log, DeploymentSettings.Load(dataFolder, log));
         if (servicesUrl != null)
@@ -65,28 +71,75 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
             return host;
         }
         var watch = Stopwatch.StartNew();
+        host.OpenRequestLog(Path.Combine(dataFolder, RequestLogName));
+        host.dbPath = Path.GetFullPath(Path.Combine(dataFolder, DatabaseName));
+        Socket socket;
         try
         {
-            host.OpenRequestLog(Path.Combine(dataFolder, RequestLogName));
-            host.dbPath = Path.GetFullPath(Path.Combine(dataFolder, DatabaseName));
-            host.server = await ServicesServer.StartAsync(new ServicesOptions
-            {
-                dbPath = host.dbPath,
-                urls = ["http://127.0.0.1:0"],
-                timeOffset = timeOffset,
-                log = host.WriteRequestLine,
-            }).ConfigureAwait(false);
-            host.coldStart = watch.Elapsed;
-            host.address = host.server.address;
-            log.Info($"Game services: embedded server on {host.address} ({watch.Elapsed.TotalMilliseconds:0} ms)");
+            // Bound here, the port is known at once; the server takes the socket over when it is ready.
+            socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            socket.Listen();
         }
-        catch (Exception e) when (e is ServicesStoreException or IOException or InvalidOperationException or UnauthorizedAccessException)
+        catch (SocketException e)
         {
-            host.offReason = e is ServicesStoreException ? "the services database cannot be used" : "the services server cannot start";
-            log.Warning($"Game services are off ({e.Message}); the game plays without network time, leaderboards and analytics.");
-            host.CloseRequestLog();
+            host.TurnOff("the services server cannot start", e);
+            host.started = Task.FromResult(false);
+            return host;
         }
+        host.address = new Uri($"http://127.0.0.1:{((IPEndPoint)socket.LocalEndPoint!).Port.ToString(CultureInfo.InvariantCulture)}/");
+        host.started = Task.Run(() => host.StartServerAsync(socket, timeOffset, watch));
         return host;
+    }
+
+    /// <summary>
+    /// Completes with true once the embedded server answers and false when it failed to start; true at
+    /// once for a server named by address and false at once when the services are off.
+    /// </summary>
+    public Task<bool> started { get; private set; } = Task.FromResult(true);
+
+    private async Task<bool> StartServerAsync(Socket socket, TimeSpan timeOffset, Stopwatch watch)
+    {
+        try
+        {
+            server = await ServicesServer.StartAsync(new ServicesOptions
+            {
+                dbPath = dbPath!,
+                listenSocket = socket,
+                timeOffset = timeOffset,
+                log = WriteRequestLine,
+            }).ConfigureAwait(false);
+            coldStart = watch.Elapsed;
+            log.Info($"Game services: embedded server on {address} ({watch.Elapsed.TotalMilliseconds:0} ms)");
+            return true;
+        }
+        catch (Exception e) when (e is ServicesStoreException or IOException or InvalidOperationException or UnauthorizedAccessException or SocketException)
+        {
+            TurnOff(e is ServicesStoreException ? "the services database cannot be used" : "the services server cannot start", e);
+            return false;
+        }
+        catch (Exception e)
+        {
+            // The window is already showing the boot screen: an unforeseen failure still leaves the game playable.
+            log.WriteToFiles(Orbfall.Engine.Logging.LogLevel.Error, "The services server failed to start: " + e);
+            TurnOff("the services server cannot start", e);
+            return false;
+        }
+    }
+
+    /// <summary>Waits for the embedded server's start to end, either way (headless runs start with every service settled).</summary>
+    public void WaitForServer() => started.GetAwaiter().GetResult();
+
+    /// <summary>On the main thread: the start ended and failed.</summary>
+    private bool isOff => started.IsCompleted && !started.Result;
+
+    private string OffNotice() => "Game services are off (" + offReason + "): no leaderboards, network time or analytics this time.";
+
+    private void TurnOff(string reason, Exception e)
+    {
+        offReason = reason;
+        log.Warning($"Game services are off ({e.Message}); the game plays without network time, leaderboards and analytics.");
+        CloseRequestLog();
     }
 
     /// <summary>Gives the world its services; before the boot screen loads.</summary>
@@ -96,22 +149,35 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         world.AddTicker(this);
         hub = ServiceHub.For(world);
         hub.settings = settings;
+        bool timeFromServer = false;
         if (timeUrl != null)
         {
             settings.timeUrl = timeUrl;
         }
-        else if (settings.timeUrl.Length == 0 && address != null)
+        else if (settings.timeUrl.Length == 0 && address != null && !isOff)
         {
             settings.timeUrl = new Uri(address, "time.cgi").AbsoluteUri;
+            timeFromServer = true;
         }
-        if (address != null)
+        if (address != null && !isOff)
         {
-            client = new HttpGameServicesClient(address, server != null ? "embedded " + dbPath : null);
+            client = new HttpGameServicesClient(address, dbPath != null ? "embedded " + dbPath : null);
             hub.gameServices = client;
+            if (!started.IsCompleted)
+            {
+                // The boot signs in and asks the time while the server is still starting; the calls wait for it.
+                var gate = new StartingServer(client, hub.timeClient, started);
+                hub.gameServices = gate;
+                if (timeFromServer)
+                {
+                    hub.timeClient = gate;
+                }
+                watchingStart = true;
+            }
         }
         else
         {
-            hub.servicesNotice = "Game services are off (" + offReason + "): no leaderboards, network time or analytics this time.";
+            hub.servicesNotice = OffNotice();
         }
         videos = new LocalVideoAds(videoMode);
         hub.videoAd = videos;
@@ -135,11 +201,24 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         {
             firstFrame = Stopwatch.GetTimestamp();
         }
+        if (watchingStart && started.IsCompleted)
+        {
+            watchingStart = false;
+            if (!started.Result && hub != null)
+            {
+                // From here on the game sees the services as off, as if they had never started; the boot screen says so.
+                hub.gameServices = null;
+                hub.servicesNotice = OffNotice();
+            }
+        }
         if (world != null && bootToGameMs < 0 && world.Scenes.activeSceneIndex == SdkCtrl.GameSceneIndex)
         {
             bootScreenToGameMs = Stopwatch.GetElapsedTime(firstFrame).TotalMilliseconds;
             bootToGameMs = StartupClock.SecondsSinceProcessStart() * 1000;
             log.Info($"Boot to the game screen: {bootScreenToGameMs:0} ms on the boot screen, {bootToGameMs:0} ms after the process started");
+        }
+        if (world != null && bootToGameMs >= 0 && !watchingStart)
+        {
             world.RemoveTicker(this);
         }
     }
@@ -168,8 +247,9 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
             report.hostExtras["bootToGameScreenMs"] = Math.Round(bootToGameMs, 1);
             report.hostExtras["bootScreenToGameMs"] = Math.Round(bootScreenToGameMs, 1);
         }
-        report.hostExtras["servicesMode"] = server != null ? "embedded" : address != null ? "external" : "off";
-        if (coldStart is TimeSpan t)
+        bool settled = started.IsCompleted;
+        report.hostExtras["servicesMode"] = !settled ? "starting" : server != null ? "embedded" : isOff ? "off" : "external";
+        if (settled && coldStart is TimeSpan t)
         {
             report.hostExtras["servicesColdStartMs"] = Math.Round(t.TotalMilliseconds, 1);
         }
@@ -227,6 +307,8 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         }
         videos?.Dispose();
         client?.Dispose();
+        // A run that ends while the server is still starting lets the start finish, so it can be stopped.
+        await started.ConfigureAwait(false);
         if (server != null)
         {
             await server.DisposeAsync().ConfigureAwait(false);

@@ -2,15 +2,20 @@ using System.Globalization;
 using Orbfall.Data;
 using Orbfall.Engine.Logging;
 using Orbfall.Engine;
+using Orbfall.Sound;
 using Orbfall.Tools;
 
 namespace Orbfall.Services;
 
-/// <summary>Applies the launch settings once the boot controller has loaded the data; the boot controller opens the game screen.</summary>
+/// <summary>
+/// Applies the launch settings once the boot controller has loaded the data, and gets the game screen's
+/// sounds made while the boot screen holds; the boot controller opens the game screen.
+/// </summary>
 public sealed class BootLoader : Component
 {
     protected override void Start()
     {
+        SoundClips.MakeAhead();
         var d = DataCtrl.Instance;
         // A table that does not load throws a halting error: the world stops and the host shows why.
         d.InitData();

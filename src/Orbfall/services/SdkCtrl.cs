@@ -80,6 +80,7 @@ public sealed class SdkCtrl : Component
 
     private ServiceHub hub = null!;
     private bool timeRequestInFlight;
+    private bool noticeShown;
 
     /// <summary>Time replies handled so far (tests and the run report).</summary>
     public int timeRepliesHandled { get; private set; }
@@ -134,10 +135,7 @@ public sealed class SdkCtrl : Component
             {
                 welcome.text = d.localizationData.welcome;
             }
-            if (notice != null && hub.servicesNotice != null)
-            {
-                notice.text = hub.servicesNotice;
-            }
+            ShowServicesNotice();
             World.DontDestroyOnLoad(gameObject);
             isReady++;
         }
@@ -146,6 +144,11 @@ public sealed class SdkCtrl : Component
 
     protected override void Update()
     {
+        if (!isSceneLoaded)
+        {
+            // A server still starting when the boot began may turn the services off a few frames later.
+            ShowServicesNotice();
+        }
         // The window may still be preparing the game screen's art behind the boot screen; the rules wait for it.
         if (!isSceneLoaded && !World.App.isLoadingContent)
         {
@@ -157,6 +160,17 @@ public sealed class SdkCtrl : Component
                 GotoGameScene();
             }
         }
+    }
+
+    /// <summary>Puts the services' notice on the boot screen once, whenever it becomes known there.</summary>
+    private void ShowServicesNotice()
+    {
+        if (noticeShown || notice == null || hub.servicesNotice == null)
+        {
+            return;
+        }
+        notice.text = hub.servicesNotice;
+        noticeShown = true;
     }
 
     protected override void OnApplicationPause(bool paused) => Time.timeScale = paused ? 0f : 1f;

@@ -15,6 +15,12 @@ internal static class SoundClips
 
     public static AudioClip[] All => Made.Value;
 
+    /// <summary>
+    /// Starts making the sounds on the thread pool, so the first game screen finds them ready instead of
+    /// stalling its build for them; <see cref="All"/> waits for a making under way.
+    /// </summary>
+    public static void MakeAhead() => _ = Task.Run(static () => Made.Value);
+
     public static bool Loops(int audioType) => SoundBook.Loops(audioType);
 
     private static AudioClip[] Create()
