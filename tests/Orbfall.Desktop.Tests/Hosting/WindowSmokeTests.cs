@@ -67,6 +67,55 @@ public class WindowSmokeTests : IDisposable
         Assert.InRange(slow, 0, 1);
     }
 
+    [WindowFact]
+    public void TheWindowBootsWhileTheServerStartsAndSignsInAndAsksTheTimeThrough() => BootWithServer(damagedDatabase: false);
+
+    [WindowFact]
+    public void AServerThatCannotStartBehindTheBootScreenIsSaidOnceThereAndInTheLog() => BootWithServer(damagedDatabase: true);
+
+    private void BootWithServer(bool damagedDatabase)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Orbfall.Desktop.dll");
+        var shot = Path.Combine(temp.FullName, "shot.png");
+        var report = Path.Combine(temp.FullName, "r.json");
+        if (damagedDatabase)
+        {
+            File.WriteAllText(Path.Combine(temp.FullName, "services.db"), new string('x', 4096));
+        }
+        // A damaged database: stop on the boot screen to see its notice. A sound one: run on to the game screen.
+        string frames = damagedDatabase ? "40" : "150";
+        var (code, log) = RunUnderXvfb([dll, "--frames", frames, "--screenshot", shot, "--report", report, "--data-dir", temp.FullName, "--lang", "en"]);
+        Assert.True(code == 0, $"exit code {code}:\n{log}");
+        var gameLog = File.ReadAllText(Path.Combine(temp.FullName, "orbfall.log"));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        if (!damagedDatabase)
+        {
+            Assert.Equal("embedded", root.GetProperty("servicesMode").GetString());
+            Assert.Contains("Login successful!", gameLog);
+            Assert.Contains("GET /time.cgi 200", File.ReadAllText(Path.Combine(temp.FullName, "services.log")));
+            Assert.True(root.GetProperty("bootScreenToGameMs").GetDouble() > 1000);
+            return;
+        }
+        Assert.Equal("off", root.GetProperty("servicesMode").GetString());
+        Assert.Equal(1, gameLog.Split("Game services are off").Length - 1);
+        Assert.Contains("Failed to sign in with the game services.", gameLog);
+        using var bitmap = SKBitmap.Decode(shot);
+        int noticePixels = 0;
+        for (int y = 0; y < bitmap.Height; y++)
+        {
+            for (int x = 0; x < bitmap.Width; x++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                if (c.Red > 230 && c.Green is > 170 and < 225 && c.Blue is > 80 and < 160)
+                {
+                    noticePixels++;
+                }
+            }
+        }
+        Assert.True(noticePixels > 100, $"only {noticePixels} pixels of the notice's colour on the boot screen");
+    }
+
     [LinuxFact]
     public void WithoutADisplayTheExecutableSaysSoInsteadOfCrashing()
     {

@@ -48,6 +48,32 @@ public sealed class BootTests
         Assert.Equal("Welcome to Orbfall", text.text);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    [InlineData(30)]
+    public void TheServicesNoticeShowsOnTheBootScreenWhetherKnownBeforeOrDuringTheBoot(int frameKnown)
+    {
+        const string off = "Game services are off (test): no leaderboards, network time or analytics this time.";
+        using var rig = new BootRig(h =>
+        {
+            h.timeClient = FakeTimeClient.Replying("2026-12-25 10:00:00");
+            if (frameKnown < 0)
+            {
+                h.servicesNotice = off;
+            }
+        });
+        var notice = rig.World.Find("Canvas/Notice")?.GetComponent<Orbfall.Engine.UI.Text>();
+        Assert.NotNull(notice);
+        rig.Host.RunFrames(Math.Max(frameKnown, 1));
+        Assert.Equal(frameKnown < 0 ? off : "", notice.text);
+        rig.Hub.servicesNotice = off;
+        rig.Host.RunFrames(2);
+        Assert.Equal(off, notice.text);
+        // The boot's rules are the same with the services off.
+        Assert.True(rig.RunUntilGameScreen() > 0);
+    }
+
     [Fact]
     public void NoAnswerOpensTheGameScreenMoreThanFiveSecondsAfterTheRequest()
     {
