@@ -29,7 +29,8 @@ public static class Launcher
     /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>; tests may change the registered scenes before the first load.</summary>
     internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<World>? afterScenesRegistered)
     {
-        var parsed = LaunchOptionsParser.Parse(args, stdout, LaunchTables.TankCount(new TextResources(Path.Combine(AppContext.BaseDirectory, "resources"))));
+        var resources = new TextResources(Path.Combine(AppContext.BaseDirectory, "resources"));
+        var parsed = LaunchOptionsParser.Parse(args, stdout, LaunchTables.TankCount(resources));
         if (parsed.options == null)
         {
             if (parsed.error != null)
@@ -116,6 +117,11 @@ public static class Launcher
                 app.languageOverride = GameLanguages.ToCulture(o.language);
             }
             PassSettings(o, app);
+            if (!o.showcase)
+            {
+                // The boot's tables are read while the window opens; the boot takes them over at its first frame.
+                DataCtrl.PrepareTables(resources, app);
+            }
 
             if (!o.headless)
             {
@@ -142,6 +148,7 @@ public static class Launcher
             {
                 seed = o.seed ?? Environment.TickCount,
                 store = store,
+                resources = resources,
                 audio = audio,
                 app = app,
             });

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Orbfall.Engine.App;
+using Orbfall.Engine.Resources;
+using Orbfall.Engine.Storage;
 
 namespace Orbfall.Data;
 
@@ -36,6 +39,30 @@ public sealed partial class DataCtrl
 
     // ---- loading -------------------------------------------------------------------
 
+    /// <summary>Tables being read ahead on the thread pool, for the first controller over the same resources and language.</summary>
+    private sealed record PreparedTables(ITextResources resources, string language, Task<DataCtrl> read);
+
+    private static PreparedTables? prepared;
+
+    /// <summary>
+    /// Starts reading the tables on the thread pool (while the window opens), so the boot's
+    /// <see cref="InitData"/> only takes them over. Reading has no effect of its own: a table that does
+    /// not load fails that <see cref="InitData"/> as if it had read it itself, and a controller over other
+    /// resources or another language reads its own.
+    /// </summary>
+    public static void PrepareTables(ITextResources resources, AppServices app)
+    {
+        // The language is the caller's: the system's culture is a per-thread setting.
+        string language = app.systemLanguage;
+        var read = Task.Run(() =>
+        {
+            var tables = new DataCtrl(new MemoryKeyValueStore(), resources, app, default, 0f);
+            tables.ReadTables(language);
+            return tables;
+        });
+        Volatile.Write(ref prepared, new PreparedTables(resources, language, read));
+    }
+
     /// <summary>Loads the saved progress and every table once; later calls do nothing.</summary>
     public void InitData()
     {
@@ -43,6 +70,26 @@ public sealed partial class DataCtrl
         {
             return;
         }
+        ReadUserLocalData();
+        string language = app.systemLanguage;
+        var ahead = Volatile.Read(ref prepared);
+        if (ahead != null && ReferenceEquals(ahead.resources, resources) && ahead.language == language &&
+            Interlocked.CompareExchange(ref prepared, null, ahead) == ahead)
+        {
+            // Rethrows the table error the reading met, as reading here would have.
+            TakeTables(ahead.read.GetAwaiter().GetResult());
+        }
+        else
+        {
+            ReadTables(language);
+        }
+        TableCrossCheck.Check(this);
+        CheckSavedProgress();
+        inited = true;
+    }
+
+    private void ReadTables(string language)
+    {
         // A load that failed part way leaves nothing behind for the next attempt to add to.
         fireSpeeds = new List<FireSpeed>();
         firePowers = new List<FirePower>();
@@ -61,8 +108,8 @@ public sealed partial class DataCtrl
         endlessProps = new List<EndlessProp>();
         bounceBalls = new List<BounceBall>();
         chestRewards = new List<ChestReward>();
-        ReadUserLocalData();
-        ReadLocalizationData();
+        tableLines.Clear();
+        ReadLocalizationData(language);
         ReadCommonData();
         ReadFireSpeed();
         ReadFirePower();
@@ -80,9 +127,35 @@ public sealed partial class DataCtrl
         ReadEndlessProps();
         ReadBounceBalls();
         ReadChestRewards();
-        TableCrossCheck.Check(this);
-        CheckSavedProgress();
-        inited = true;
+    }
+
+    private void TakeTables(DataCtrl read)
+    {
+        localizationData = read.localizationData;
+        commonData = read.commonData;
+        common = read.common;
+        fireSpeeds = read.fireSpeeds;
+        firePowers = read.firePowers;
+        coinsUpgrades = read.coinsUpgrades;
+        offlineCoins = read.offlineCoins;
+        signAwards = read.signAwards;
+        sceneLists = read.sceneLists;
+        carLists = read.carLists;
+        stageLists = read.stageLists;
+        localAdsLists = read.localAdsLists;
+        robotNames = read.robotNames;
+        bossConfigs = read.bossConfigs;
+        bonusBalls = read.bonusBalls;
+        bossSkills = read.bossSkills;
+        endlessStages = read.endlessStages;
+        endlessProps = read.endlessProps;
+        bounceBalls = read.bounceBalls;
+        chestRewards = read.chestRewards;
+        tableLines.Clear();
+        foreach (var (path, lines) in read.tableLines)
+        {
+            tableLines[path] = lines;
+        }
     }
 
     /// <summary>The language document for a language code ("kr") or a culture name ("ko-KR", "zh-Hans").</summary>
@@ -130,9 +203,9 @@ public sealed partial class DataCtrl
     private string LoadText(string path) =>
         resources.Load(path) ?? throw new DataLoadException(path, 0, "", "the resource is missing");
 
-    private void ReadLocalizationData()
+    private void ReadLocalizationData(string language)
     {
-        string path = LanguagePath(app.systemLanguage);
+        string path = LanguagePath(language);
         localizationData = ReadJson(path, DataJsonContext.Default.Localization);
     }
 
