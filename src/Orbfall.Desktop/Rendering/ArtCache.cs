@@ -26,6 +26,9 @@ internal sealed class ArtCache : IDisposable
         public bool uploaded;
         public bool failed;
         public bool minified;
+
+        /// <summary>Largest mipmap levels left off the uploaded texture (a backdrop only shown as a thumbnail).</summary>
+        public int skip;
     }
 
     private readonly Dictionary<string, Slot> slots = new(StringComparer.Ordinal);
@@ -100,8 +103,8 @@ internal sealed class ArtCache : IDisposable
         Take(slot, b);
     }
 
-    // Baked on the spot: a backdrop, drawn at full size, so it needs no mipmaps.
-    private void BakeNow(Slot slot, bool mipmaps) => Take(slot, ArtBakeJob.Bake(slot.entry, mipmaps));
+    // Baked on the spot (a backdrop): drawn at full size it needs no mipmaps; drawn small, only the levels it reads.
+    private void BakeNow(Slot slot, bool mipmaps, int skip) => Take(slot, ArtBakeJob.Bake(slot.entry, mipmaps, skip));
 
     private void Take(Slot slot, in ArtBakeJob.Result b)
     {
@@ -111,9 +114,11 @@ internal sealed class ArtCache : IDisposable
             log.Error($"Art '{slot.entry.id}' failed to bake ({b.error}); it draws as the placeholder.");
             return;
         }
-        slot.texture = Upload(b.rgba, slot.entry.width, slot.entry.height, b.levels);
+        slot.texture = Upload(b.rgba, b.width, b.height, b.levels);
         SetTextureFilter(slot.texture, TextureFilter.Bilinear);
         slot.uploaded = true;
+        slot.skip = b.skip;
+        slot.minified = false;
         if (b.opaque)
         {
             opaque.Add(slot.texture.Id);
@@ -133,17 +138,19 @@ internal sealed class ArtCache : IDisposable
             if (!slot.uploaded && !slot.failed)
             {
                 // Baked on the spot (a backdrop): with mipmap levels only when it is first drawn small.
-                BakeNow(slot, mipmaps: small);
+                BakeNow(slot, mipmaps: small, small ? SkipFor(slot.entry, drawnWidth) : 0);
             }
-            else if (slot.uploaded && small && slot.texture.Mipmaps == 1)
+            else if (slot.uploaded && ((small && slot.texture.Mipmaps == 1) || (slot.skip > 0 && SkipFor(slot.entry, drawnWidth) < slot.skip)))
             {
-                // A backdrop baked for the full field, now drawn as a picture in a panel: bake it again with
-                // its levels (the GPU's own mipmap pass stalls far longer under a software renderer).
+                // A backdrop baked for the full field, now drawn as a picture in a panel, or a thumbnail now drawn
+                // larger: bake it again with the levels both need (the GPU's own mipmap pass stalls far longer
+                // under a software renderer). The levels only ever grow, so this happens once or twice at most.
+                int skip = small ? Math.Min(slot.skip, SkipFor(slot.entry, drawnWidth)) : 0;
                 opaque.Remove(slot.texture.Id);
                 UnloadTexture(slot.texture);
                 slot.uploaded = false;
                 count--;
-                BakeNow(slot, mipmaps: true);
+                BakeNow(slot, mipmaps: true, skip);
             }
             if (slot.uploaded)
             {
@@ -165,6 +172,22 @@ internal sealed class ArtCache : IDisposable
             log.Warning($"No art with id '{key}'; drawing a placeholder.");
         }
         return placeholder;
+    }
+
+    /// <summary>
+    /// Levels a piece drawn <paramref name="drawnWidth"/> wide can do without: the texture left is still drawn
+    /// below <see cref="MipmapBelow"/> of its own width, so the GPU samples the same two levels as from the full
+    /// chain and the picture is the same.
+    /// </summary>
+    internal static int SkipFor(ArtEntry entry, float drawnWidth)
+    {
+        int most = ArtBakeJob.SkippableLevels(entry.width, entry.height);
+        int skip = 0;
+        while (skip < most && drawnWidth < (entry.width >> (skip + 1)) * MipmapBelow)
+        {
+            skip++;
+        }
+        return skip;
     }
 
     /// <summary>True for a texture with no transparent pixel (the backdrops).</summary>
