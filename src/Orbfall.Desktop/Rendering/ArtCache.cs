@@ -10,9 +10,9 @@ namespace Orbfall.Desktop.Rendering;
 /// small pieces are baked on every core behind the boot screen and uploaded a few at a time between
 /// frames (<see cref="Pump"/>); the full-screen backdrops, of which a run shows one or two, are baked
 /// the first time they are drawn. Mipmap levels come with the small pieces from the bake (the backdrops,
-/// drawn at full size, have none), and a texture switches to the slower trilinear filter only once it is
-/// drawn well below its size. An id nobody baked
-/// draws a magenta placeholder, and is logged the first time it is asked for.
+/// drawn at full size, have none; a backdrop only shown as a thumbnail keeps just its small levels), and a
+/// texture switches to the slower trilinear filter only once it is drawn well below its size. An id nobody
+/// baked draws a magenta placeholder, and is logged the first time it is asked for.
 /// </summary>
 internal sealed class ArtCache : IDisposable
 {
@@ -85,11 +85,26 @@ internal sealed class ArtCache : IDisposable
         {
             waiting--;
             Accept(b);
+            if (waiting == 0)
+            {
+                ReleaseBakeBuffers();
+            }
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs)
             {
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// Every start-up piece is on the GPU: the baked arrays (some 16 MB, on the large-object heap) are garbage
+    /// now, and nothing else would collect them before the game screen, the services and the glyphs add to the
+    /// peak. One full collection, while the boot screen still shows, gives that memory back to the system.
+    /// </summary>
+    private static void ReleaseBakeBuffers()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void Accept(in ArtBakeJob.Result b)
