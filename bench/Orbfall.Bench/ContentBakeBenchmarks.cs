@@ -28,7 +28,7 @@ public class ContentBakeBenchmarks
     [Benchmark]
     public int BakeWindowStartupArt()
     {
-        var job = Orbfall.Desktop.Rendering.ArtBakeJob.Start(ArtBook.Entries, Orbfall.Desktop.Rendering.StartupArt.BootScreen, Orbfall.Desktop.Rendering.StartupArt.OnDemandPrefix);
+        var job = Orbfall.Desktop.Rendering.ArtBakeJob.Start(ArtBook.Entries, Orbfall.Desktop.Rendering.StartupArt.BootScreen, id => Orbfall.Desktop.Rendering.StartupArt.IsOnDemand(id, "en"));
         job.work.Wait();
         return job.results.Count;
     }

@@ -93,7 +93,9 @@ public sealed class ServicesServer : IAsyncDisposable
             ApplicationName = typeof(ServicesServer).Assembly.GetName().Name,
         });
         builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(k =>
+        // The slim builder brings plain Kestrel; the TLS set-up (and the crypto and QUIC assemblies it loads)
+        // is added only for an https address, so the game's embedded server on 127.0.0.1 carries none of it.
+        builder.WebHost.ConfigureKestrel(k =>
         {
             k.Limits.MaxRequestBodySize = options.maxBodyBytes;
             k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
@@ -111,6 +113,10 @@ public sealed class ServicesServer : IAsyncDisposable
         else
         {
             var urls = options.urls.Count == 0 ? ["http://127.0.0.1:0"] : options.urls;
+            if (AnyHttps(urls))
+            {
+                builder.WebHost.UseKestrelHttpsConfiguration();
+            }
             builder.WebHost.UseUrls([.. urls]);
         }
         if (!options.ownsConsole)
@@ -154,6 +160,18 @@ public sealed class ServicesServer : IAsyncDisposable
         app.UseRateLimiter();
         new ServicesApi(store, options).Map(app);
         return app;
+    }
+
+    private static bool AnyHttps(IReadOnlyList<string> urls)
+    {
+        for (int i = 0; i < urls.Count; i++)
+        {
+            if (urls[i].StartsWith("https:", StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>One bucket per token (the hash, never the token itself), and one per client address above them.</summary>

@@ -3,9 +3,8 @@ using FontStashSharp.Interfaces;
 namespace Orbfall.Desktop.Fonts;
 
 /// <summary>
-/// A font read from disk the first time anyone asks it for a glyph. The CJK collections are about 17 MB a
-/// face, and a Latin or Cyrillic screen never needs them; with this, they cost nothing until a CJK character
-/// is drawn. A face that fails to load answers like an empty font, so the chain moves on.
+/// A font opened the first time anyone asks it for a glyph. A Latin or Cyrillic screen never needs the CJK
+/// collections; with this, their files are not even looked at until a CJK character is drawn. A face that fails to load answers like an empty font, so the chain moves on.
 /// </summary>
 internal sealed class DeferredFontSource : IFontSource
 {

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using FontStashSharp.Interfaces;
-using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using Orbfall.Engine.Logging;
 
 namespace Orbfall.Desktop.Fonts;
@@ -20,11 +19,10 @@ internal static class FontDiscovery
 
     public static FontSet Discover(string language, GameLog? log = null)
     {
-        var loader = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
         // A language of Latin or Cyrillic script reads the big CJK faces only when a CJK glyph is drawn.
-        var regular = BuildChain(RegularCandidates(language), loader, log, coverAll: true, defer: !IsCjk(language));
+        var regular = BuildChain(RegularCandidates(language), log, coverAll: true, defer: !IsCjk(language));
         PutLanguageFirst(regular, language);
-        var boldOwn = BuildChain(BoldCandidates(language), loader, log, coverAll: false, defer: false);
+        var boldOwn = BuildChain(BoldCandidates(language), log, coverAll: false, defer: false);
         // Bold is for numbers and titles; whatever it lacks comes from the regular chain.
         var bold = boldOwn.count > 0 && regular.IndexOf(boldOwn.Faces[0]) < 0 ? boldOwn.FollowedBy(regular) : regular;
         if (regular.count == 0)
@@ -156,7 +154,7 @@ internal static class FontDiscovery
     /// <summary>The probes a large (CJK) face is taken to cover without reading it: Han, kana, Hangul.</summary>
     private static readonly int[] CjkProbes = [2, 3, 4];
 
-    private static FontChain BuildChain(List<FontFace> candidates, StbTrueTypeSharpLoader loader, GameLog? log, bool coverAll, bool defer)
+    private static FontChain BuildChain(List<FontFace> candidates, GameLog? log, bool coverAll, bool defer)
     {
         var chain = new FontChain();
         var covered = new bool[Probes.Length];
@@ -174,14 +172,14 @@ internal static class FontDiscovery
             if (defer && chain.count > 0 && IsLarge(face))
             {
                 var captured = face;
-                chain.Add(face, new DeferredFontSource(() => TryLoad(captured, loader, log)));
+                chain.Add(face, new DeferredFontSource(() => TryLoad(captured, log)));
                 for (int p = 0; p < CjkProbes.Length; p++)
                 {
                     covered[CjkProbes[p]] = true;
                 }
                 continue;
             }
-            var source = TryLoad(face, loader, log);
+            var source = TryLoad(face, log);
             if (source == null)
             {
                 continue;
@@ -241,38 +239,14 @@ internal static class FontDiscovery
         }
     }
 
-    /// <summary>A face this large (a CJK one, 16 MB) is worth a full collection right after loading.</summary>
-    private const int LargeFaceBytes = 4 * 1024 * 1024;
-
-    internal static IFontSource? TryLoad(FontFace face, StbTrueTypeSharpLoader loader, GameLog? log)
+    /// <summary>Maps a face of a font file; null (and a warning) when it cannot be read as a font.</summary>
+    internal static IFontSource? TryLoad(FontFace face, GameLog? log)
     {
         try
         {
-            using var file = File.OpenRead(face.path);
-            Span<byte> magic = stackalloc byte[12];
-            int read = file.ReadAtLeast(magic, magic.Length, throwOnEndOfStream: false);
-            byte[] bytes;
-            if (TtcReader.IsCollection(magic[..read]))
-            {
-                bytes = TtcReader.ExtractFace(file, face.index);
-            }
-            else
-            {
-                bytes = new byte[file.Length];
-                file.Position = 0;
-                file.ReadExactly(bytes);
-            }
-            var source = loader.Load(bytes);
-            if (bytes.Length >= LargeFaceBytes)
-            {
-                // The rasteriser keeps its own copy of the face: give this one back now rather than whenever the
-                // large-object heap is next collected, or the run's peak holds both.
-                bytes = [];
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            }
-            return source;
+            return MappedFontSource.Open(face.path, face.index);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
             log?.Warning($"Font {face} could not be loaded: {e.Message}");
             return null;

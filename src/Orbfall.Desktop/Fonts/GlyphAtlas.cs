@@ -6,7 +6,8 @@ namespace Orbfall.Desktop.Fonts;
 /// <summary>
 /// Glyph bitmaps in 1024 x 1024 page textures, rasterized on first use and kept. Texels are white
 /// with the coverage in alpha (straight alpha) and the pages start as transparent white, so scaled
-/// text has no dark fringe. When every page is full the atlas starts over: pending draws are sent
+/// text has no dark fringe. A page stores grey and alpha only (the GPU reads the grey as all three
+/// colours), half the memory of a colour page for the same look. When every page is full the atlas starts over: pending draws are sent
 /// first because queued quads would otherwise read the new contents.
 /// </summary>
 internal sealed class GlyphAtlas : IDisposable
@@ -19,7 +20,8 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly ShelfPacker packer = new(PageSize, PageSize, 1);
     private readonly bool upload;
     private byte[] coverage = new byte[64 * 64];
-    private Color[] texels = new Color[64 * 64];
+    // Grey-alpha pairs: the grey is always white, the alpha is the coverage.
+    private ushort[] texels = new ushort[64 * 64];
 
     /// <summary>upload false keeps metrics only (no GPU), for layout without a window.</summary>
     public GlyphAtlas(bool upload) => this.upload = upload;
@@ -92,22 +94,25 @@ internal sealed class GlyphAtlas : IDisposable
             EnsureTexels(n);
             for (int i = 0; i < n; i++)
             {
-                texels[i] = new Color((byte)255, (byte)255, (byte)255, coverage[i]);
+                texels[i] = Texel(coverage[i]);
             }
         }
         if (!Place(g.width, g.height, out g.page, out g.x, out g.y))
         {
             return g with { page = -1 };
         }
-        UpdateTextureRec(pages[g.page], new Rectangle(g.x, g.y, g.width, g.height), new ReadOnlySpan<Color>(texels, 0, n));
+        UpdateTextureRec(pages[g.page], new Rectangle(g.x, g.y, g.width, g.height), new ReadOnlySpan<ushort>(texels, 0, n));
         return g;
     }
+
+    /// <summary>White at <paramref name="alpha"/> coverage, as the grey-alpha pair lies in memory (grey byte first).</summary>
+    private static ushort Texel(byte alpha) => BitConverter.IsLittleEndian ? (ushort)(0xFF | (alpha << 8)) : (ushort)((0xFF << 8) | alpha);
 
     private void EnsureTexels(int n)
     {
         if (texels.Length < n)
         {
-            texels = new Color[n];
+            texels = new ushort[n];
         }
     }
 
@@ -144,7 +149,7 @@ internal sealed class GlyphAtlas : IDisposable
                         }
                     }
                 }
-                texels[(y * gw) + x] = new Color((byte)255, (byte)255, (byte)255, (byte)best);
+                texels[(y * gw) + x] = Texel((byte)best);
             }
         }
         return g with { width = gw, height = gh, offsetX = g.offsetX - radius, offsetY = g.offsetY - radius };
@@ -176,9 +181,16 @@ internal sealed class GlyphAtlas : IDisposable
 
     private void AddPage()
     {
-        var image = GenImageColor(PageSize, PageSize, new Color(255, 255, 255, 0));
-        var tex = LoadTextureFromImage(image);
-        UnloadImage(image);
+        var blank = new ushort[PageSize * PageSize];
+        Array.Fill(blank, Texel(0));
+        Texture2D tex;
+        unsafe
+        {
+            fixed (ushort* p = blank)
+            {
+                tex = LoadTextureFromImage(new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            }
+        }
         SetTextureFilter(tex, TextureFilter.Bilinear);
         pages.Add(tex);
     }

@@ -23,6 +23,6 @@ internal sealed class WindowPreload
     public Task<FontSet> fonts { get; }
 
     public static WindowPreload Start(string fontLanguage, GameLog log) =>
-        new(ArtBakeJob.Start(ArtBook.Entries, StartupArt.BootScreen, StartupArt.OnDemandPrefix),
+        new(ArtBakeJob.Start(ArtBook.Entries, StartupArt.BootScreen, id => StartupArt.IsOnDemand(id, fontLanguage)),
             Task.Run(() => FontDiscovery.Discover(fontLanguage, log)));
 }

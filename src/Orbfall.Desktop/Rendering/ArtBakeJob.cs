@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Orbfall.Art;
 using Baker = Orbfall.Art.ArtBaker;
 
@@ -11,9 +12,17 @@ namespace Orbfall.Desktop.Rendering;
 /// </summary>
 internal sealed class ArtBakeJob
 {
-    /// <summary>A baked piece: its pixels followed by <paramref name="levels"/> - 1 mipmap levels, or the error that stopped it.</summary>
-    public readonly record struct Result(ArtEntry entry, byte[]? rgba, int levels, string? error)
+    /// <summary>
+    /// A baked piece: its pixels followed by <paramref name="levels"/> - 1 mipmap levels, or the error that
+    /// stopped it. With <paramref name="skip"/> above 0 the chain starts that many levels down: a piece only
+    /// ever drawn small needs none of the big levels.
+    /// </summary>
+    public readonly record struct Result(ArtEntry entry, byte[]? rgba, int levels, string? error, int skip = 0)
     {
+        public int width => entry.width >> skip;
+
+        public int height => entry.height >> skip;
+
         /// <summary>Every pixel of the base level fully covered: it can be drawn without blending.</summary>
         public bool opaque
         {
@@ -23,7 +32,7 @@ internal sealed class ArtBakeJob
                 {
                     return false;
                 }
-                int n = entry.width * entry.height * 4;
+                int n = width * height * 4;
                 for (int i = 3; i < n; i += 4)
                 {
                     if (rgba[i] != 255)
@@ -57,6 +66,8 @@ internal sealed class ArtBakeJob
             }
             firstDone.SetResult();
             Parallel.For(0, later.Count, new ParallelOptions { MaxDegreeOfParallelism = BakeThreads }, i => results.Enqueue(Bake(later[i])));
+            // The rasteriser's glyph and image caches served the bake; the window draws with its own.
+            SkiaSharp.SKGraphics.PurgeAllCaches();
         });
     }
 
@@ -76,11 +87,8 @@ internal sealed class ArtBakeJob
     /// <summary>Completes when the first pieces are in <see cref="results"/>.</summary>
     public Task firstBaked => firstDone.Task;
 
-    /// <summary>
-    /// Starts baking <paramref name="firstIds"/> and then every entry whose id does not start with
-    /// <paramref name="onDemandPrefix"/>.
-    /// </summary>
-    public static ArtBakeJob Start(IReadOnlyList<ArtEntry> entries, IReadOnlyList<string> firstIds, string onDemandPrefix)
+    /// <summary>Starts baking <paramref name="firstIds"/> and then every entry <paramref name="onDemand"/> does not hold back.</summary>
+    public static ArtBakeJob Start(IReadOnlyList<ArtEntry> entries, IReadOnlyList<string> firstIds, Func<string, bool> onDemand)
     {
         var first = new List<ArtEntry>(firstIds.Count);
         var later = new List<ArtEntry>(entries.Count);
@@ -91,7 +99,7 @@ internal sealed class ArtBakeJob
             {
                 first.Add(e);
             }
-            else if (!e.id.StartsWith(onDemandPrefix, StringComparison.Ordinal))
+            else if (!onDemand(e.id))
             {
                 later.Add(e);
             }
@@ -99,19 +107,68 @@ internal sealed class ArtBakeJob
         return new ArtBakeJob(entries, first, later);
     }
 
-    /// <summary>Bakes one piece; <paramref name="mipmaps"/> adds its mipmap levels, worked out here rather than on the GPU.</summary>
-    public static Result Bake(ArtEntry entry, bool mipmaps = true)
+    /// <summary>
+    /// Bakes one piece; <paramref name="mipmaps"/> adds its mipmap levels, worked out here rather than on the GPU,
+    /// and <paramref name="skip"/> drops that many of the largest (see <see cref="SkippableLevels"/>).
+    /// </summary>
+    public static Result Bake(ArtEntry entry, bool mipmaps = true, int skip = 0)
     {
         try
         {
-            byte[] rgba = Baker.BakeRgba(entry);
-            return mipmaps
-                ? new Result(entry, MipChain.Build(rgba, entry.width, entry.height), MipChain.LevelCount(entry.width, entry.height), null)
-                : new Result(entry, rgba, 1, null);
+            if (!mipmaps)
+            {
+                return new Result(entry, Baker.BakeRgba(entry), 1, null);
+            }
+            int w = entry.width, h = entry.height, levels = MipChain.LevelCount(w, h);
+            if (skip <= 0)
+            {
+                // The levels go into the same array as the base: no second copy of every piece while the bake runs.
+                var chain = new byte[MipChain.ChainBytes(w, h)];
+                Baker.BakeRgba(entry, chain);
+                MipChain.FillLevels(chain, w, h);
+                return new Result(entry, chain, levels, null);
+            }
+            skip = Math.Min(skip, SkippableLevels(w, h));
+            return new Result(entry, BakeTail(entry, skip), levels - skip, null, skip);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             return new Result(entry, null, 0, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Levels that can be left off the top of a chain so that the rest is exactly the chain of a smaller image
+    /// of the same shape: each one halves both sides without a remainder.
+    /// </summary>
+    public static int SkippableLevels(int w, int h)
+    {
+        int skip = 0;
+        while (w % 2 == 0 && h % 2 == 0 && w > 1 && h > 1)
+        {
+            w /= 2;
+            h /= 2;
+            skip++;
+        }
+        return skip;
+    }
+
+    // The full chain is worked out in one native buffer, reused by the allocator from one bake to the next,
+    // and only the small levels are kept.
+    private static unsafe byte[] BakeTail(ArtEntry entry, int skip)
+    {
+        int w = entry.width, h = entry.height, bytes = MipChain.ChainBytes(w, h);
+        byte* full = (byte*)NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            var chain = new Span<byte>(full, bytes);
+            Baker.BakeRgba(entry, chain);
+            MipChain.FillLevels(chain, w, h);
+            return chain[MipChain.LevelOffset(w, h, skip)..].ToArray();
+        }
+        finally
+        {
+            NativeMemory.Free(full);
         }
     }
 

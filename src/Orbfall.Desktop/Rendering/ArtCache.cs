@@ -10,9 +10,9 @@ namespace Orbfall.Desktop.Rendering;
 /// small pieces are baked on every core behind the boot screen and uploaded a few at a time between
 /// frames (<see cref="Pump"/>); the full-screen backdrops, of which a run shows one or two, are baked
 /// the first time they are drawn. Mipmap levels come with the small pieces from the bake (the backdrops,
-/// drawn at full size, have none), and a texture switches to the slower trilinear filter only once it is
-/// drawn well below its size. An id nobody baked
-/// draws a magenta placeholder, and is logged the first time it is asked for.
+/// drawn at full size, have none; a backdrop only shown as a thumbnail keeps just its small levels), and a
+/// texture switches to the slower trilinear filter only once it is drawn well below its size. An id nobody
+/// baked draws a magenta placeholder, and is logged the first time it is asked for.
 /// </summary>
 internal sealed class ArtCache : IDisposable
 {
@@ -26,6 +26,9 @@ internal sealed class ArtCache : IDisposable
         public bool uploaded;
         public bool failed;
         public bool minified;
+
+        /// <summary>Largest mipmap levels left off the uploaded texture (a backdrop only shown as a thumbnail).</summary>
+        public int skip;
     }
 
     private readonly Dictionary<string, Slot> slots = new(StringComparer.Ordinal);
@@ -82,11 +85,26 @@ internal sealed class ArtCache : IDisposable
         {
             waiting--;
             Accept(b);
+            if (waiting == 0)
+            {
+                ReleaseBakeBuffers();
+            }
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs)
             {
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// Every start-up piece is on the GPU: the baked arrays (some 16 MB, on the large-object heap) are garbage
+    /// now, and nothing else would collect them before the game screen, the services and the glyphs add to the
+    /// peak. One full collection, while the boot screen still shows, gives that memory back to the system.
+    /// </summary>
+    private static void ReleaseBakeBuffers()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void Accept(in ArtBakeJob.Result b)
@@ -100,8 +118,8 @@ internal sealed class ArtCache : IDisposable
         Take(slot, b);
     }
 
-    // Baked on the spot: a backdrop, drawn at full size, so it needs no mipmaps.
-    private void BakeNow(Slot slot, bool mipmaps) => Take(slot, ArtBakeJob.Bake(slot.entry, mipmaps));
+    // Baked on the spot (a backdrop): drawn at full size it needs no mipmaps; drawn small, only the levels it reads.
+    private void BakeNow(Slot slot, bool mipmaps, int skip) => Take(slot, ArtBakeJob.Bake(slot.entry, mipmaps, skip));
 
     private void Take(Slot slot, in ArtBakeJob.Result b)
     {
@@ -111,9 +129,11 @@ internal sealed class ArtCache : IDisposable
             log.Error($"Art '{slot.entry.id}' failed to bake ({b.error}); it draws as the placeholder.");
             return;
         }
-        slot.texture = Upload(b.rgba, slot.entry.width, slot.entry.height, b.levels);
+        slot.texture = Upload(b.rgba, b.width, b.height, b.levels);
         SetTextureFilter(slot.texture, TextureFilter.Bilinear);
         slot.uploaded = true;
+        slot.skip = b.skip;
+        slot.minified = false;
         if (b.opaque)
         {
             opaque.Add(slot.texture.Id);
@@ -133,17 +153,19 @@ internal sealed class ArtCache : IDisposable
             if (!slot.uploaded && !slot.failed)
             {
                 // Baked on the spot (a backdrop): with mipmap levels only when it is first drawn small.
-                BakeNow(slot, mipmaps: small);
+                BakeNow(slot, mipmaps: small, small ? SkipFor(slot.entry, drawnWidth) : 0);
             }
-            else if (slot.uploaded && small && slot.texture.Mipmaps == 1)
+            else if (slot.uploaded && ((small && slot.texture.Mipmaps == 1) || (slot.skip > 0 && SkipFor(slot.entry, drawnWidth) < slot.skip)))
             {
-                // A backdrop baked for the full field, now drawn as a picture in a panel: bake it again with
-                // its levels (the GPU's own mipmap pass stalls far longer under a software renderer).
+                // A backdrop baked for the full field, now drawn as a picture in a panel, or a thumbnail now drawn
+                // larger: bake it again with the levels both need (the GPU's own mipmap pass stalls far longer
+                // under a software renderer). The levels only ever grow, so this happens once or twice at most.
+                int skip = small ? Math.Min(slot.skip, SkipFor(slot.entry, drawnWidth)) : 0;
                 opaque.Remove(slot.texture.Id);
                 UnloadTexture(slot.texture);
                 slot.uploaded = false;
                 count--;
-                BakeNow(slot, mipmaps: true);
+                BakeNow(slot, mipmaps: true, skip);
             }
             if (slot.uploaded)
             {
@@ -165,6 +187,22 @@ internal sealed class ArtCache : IDisposable
             log.Warning($"No art with id '{key}'; drawing a placeholder.");
         }
         return placeholder;
+    }
+
+    /// <summary>
+    /// Levels a piece drawn <paramref name="drawnWidth"/> wide can do without: the texture left is still drawn
+    /// below <see cref="MipmapBelow"/> of its own width, so the GPU samples the same two levels as from the full
+    /// chain and the picture is the same.
+    /// </summary>
+    internal static int SkipFor(ArtEntry entry, float drawnWidth)
+    {
+        int most = ArtBakeJob.SkippableLevels(entry.width, entry.height);
+        int skip = 0;
+        while (skip < most && drawnWidth < (entry.width >> (skip + 1)) * MipmapBelow)
+        {
+            skip++;
+        }
+        return skip;
     }
 
     /// <summary>True for a texture with no transparent pixel (the backdrops).</summary>

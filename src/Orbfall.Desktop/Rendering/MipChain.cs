@@ -21,19 +21,31 @@ internal static class MipChain
         return levels;
     }
 
+    /// <summary>Bytes of a full chain of a <paramref name="w"/> x <paramref name="h"/> RGBA image, the base included.</summary>
+    public static int ChainBytes(int w, int h) => LevelOffset(w, h, LevelCount(w, h));
+
     /// <summary>The base level followed by every smaller one, each half the size of the last (at least 1).</summary>
     public static byte[] Build(byte[] rgba, int w, int h)
     {
-        int levels = LevelCount(w, h);
-        long total = 0;
-        for (int i = 0, lw = w, lh = h; i < levels; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
+        var chain = new byte[ChainBytes(w, h)];
+        Buffer.BlockCopy(rgba, 0, chain, 0, w * h * 4);
+        FillLevels(chain, w, h);
+        return chain;
+    }
+
+    /// <summary>
+    /// Works out the smaller levels in place: <paramref name="chain"/> holds the base level at its start and
+    /// is <see cref="ChainBytes"/> long.
+    /// </summary>
+    public static void FillLevels(Span<byte> chain, int w, int h)
+    {
+        if (chain.Length != ChainBytes(w, h))
         {
-            total += (long)lw * lh * 4;
+            throw new ArgumentException($"A {w}x{h} chain is {ChainBytes(w, h)} bytes, not {chain.Length}.", nameof(chain));
         }
-        var chain = new byte[total];
-        Buffer.BlockCopy(rgba, 0, chain, 0, rgba.Length);
+        int levels = LevelCount(w, h);
         int src = 0, sw = w, sh = h;
-        int dst = rgba.Length;
+        int dst = w * h * 4;
         for (int level = 1; level < levels; level++)
         {
             int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
@@ -43,10 +55,20 @@ internal static class MipChain
             sw = dw;
             sh = dh;
         }
-        return chain;
     }
 
-    private static void Halve(byte[] px, int src, int sw, int sh, int dst, int dw, int dh)
+    /// <summary>Where level <paramref name="level"/> starts in a chain of a <paramref name="w"/> x <paramref name="h"/> image.</summary>
+    public static int LevelOffset(int w, int h, int level)
+    {
+        int offset = 0;
+        for (int i = 0; i < level; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            offset += w * h * 4;
+        }
+        return offset;
+    }
+
+    private static void Halve(Span<byte> px, int src, int sw, int sh, int dst, int dw, int dh)
     {
         for (int y = 0; y < dh; y++)
         {

@@ -34,6 +34,16 @@ public static class ArtBaker
     }
 
     /// <summary>
+    /// As <see cref="BakeRgba(ArtEntry)"/>, into the start of <paramref name="into"/> (at least width x height x 4
+    /// bytes), so a caller that appends more (mipmap levels) fills one buffer instead of copying into a second.
+    /// </summary>
+    public static void BakeRgba(ArtEntry entry, Span<byte> into)
+    {
+        using SKBitmap bitmap = Bake(entry);
+        ToStraightRgba(bitmap, into);
+    }
+
+    /// <summary>
     /// Bakes every entry to straight-alpha RGBA bytes, in the order given, on all cores. The recipes share
     /// no state, so this is safe; uploading the results to the GPU stays with the caller's thread.
     /// </summary>
@@ -49,12 +59,22 @@ public static class ArtBaker
     /// neighbour (keeping alpha 0), so bilinear filtering at a sprite's edge blends toward the sprite's own
     /// colour instead of toward black: no dark fringes when art is scaled.
     /// </summary>
+    public static byte[] ToStraightRgba(SKBitmap bitmap)
+    {
+        var pixels = new byte[bitmap.Width * bitmap.Height * 4];
+        ToStraightRgba(bitmap, pixels);
+        return pixels;
+    }
+
     // PERF: called about a hundred times at start; skip the slow first tier of the pixel loop.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static unsafe byte[] ToStraightRgba(SKBitmap bitmap)
+    private static unsafe void ToStraightRgba(SKBitmap bitmap, Span<byte> pixels)
     {
         int w = bitmap.Width, h = bitmap.Height;
-        var pixels = new byte[w * h * 4];
+        if (pixels.Length < w * h * 4)
+        {
+            throw new ArgumentException($"{pixels.Length} bytes cannot hold {w}x{h} pixels.", nameof(pixels));
+        }
         var nativeInfo = new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul);
         byte[]? copy = null;
         IntPtr source = bitmap.GetPixels();
@@ -106,8 +126,6 @@ public static class ArtBaker
 
             Bleed(dst, w, h);
         }
-
-        return pixels;
     }
 
     /// <summary>Gives each invisible texel next to a visible one that neighbour's colour.</summary>

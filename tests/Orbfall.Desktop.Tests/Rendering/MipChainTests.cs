@@ -29,4 +29,17 @@ public class MipChainTests
         Assert.Equal(rgba, chain[..16]);
         Assert.Equal(new byte[] { 255, 0, 0, 64 }, chain[16..20]);
     }
+
+    [Fact]
+    public void FillingInPlaceMatchesBuildingAndRefusesAWrongLength()
+    {
+        var rgba = new byte[6 * 4 * 4];
+        new Random(7).NextBytes(rgba);
+        var chain = new byte[MipChain.ChainBytes(6, 4)];
+        rgba.CopyTo(chain, 0);
+        MipChain.FillLevels(chain, 6, 4);
+        Assert.Equal(MipChain.Build(rgba, 6, 4), chain);
+        Assert.Equal((6 * 4 * 4) + (3 * 2 * 4), MipChain.LevelOffset(6, 4, 2));
+        Assert.Throws<ArgumentException>(() => MipChain.FillLevels(new byte[chain.Length - 4], 6, 4));
+    }
 }

@@ -1,11 +1,12 @@
 using System.Buffers.Binary;
 
-namespace Orbfall.Desktop.Fonts;
+namespace Orbfall.Desktop.Tests.Support;
 
 /// <summary>
-/// Font collections (.ttc) hold several faces; the rasterizer only reads a face at offset 0, so one
-/// face is copied out into a standalone font file first. Table offsets in a collection count from
-/// the start of the whole file, so they are rewritten for the copy.
+/// Font collections (.ttc) hold several faces; the rasterizer package only reads a face at offset 0, so
+/// one face is copied out into a standalone font file first. Table offsets in a collection count from
+/// the start of the whole file, so they are rewritten for the copy. The tests load faces this way as
+/// the reference the game's mapped faces must match.
 /// </summary>
 internal static class TtcReader
 {
