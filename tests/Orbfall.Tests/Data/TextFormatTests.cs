@@ -22,6 +22,33 @@ public class TextFormatTests
     [InlineData(1234567, "1234.6k")]
     public void FormatNumShortensThousands(int num, string expected) => Assert.Equal(expected, utils.FormatNum(num));
 
+    // The cached texts share one per shown value; a key that mixed two values (or the two bands) would
+    // show a wrong number. Once a stage's range is made at load, showing any number in it allocates nothing.
+    [Fact]
+    public void PreparedNumbersMatchTheirFormattingAndShowWithoutAllocating()
+    {
+        const int upTo = 60_000;
+        NumberTexts.Prepare(upTo);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int wrong = -1;
+        for (int n = 0; n <= upTo && wrong < 0; n++)
+        {
+            if (!ReferenceEquals(NumberTexts.Get(n), NumberTexts.Get(n)))
+            {
+                wrong = n;
+            }
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(-1, wrong);
+        Assert.Equal(0, allocated);
+        for (int n = 0; n <= upTo; n += 7)
+        {
+            string expected = n <= 999 ? n.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : (n / 1000.0).ToString(n <= 9999 ? "F2" : "F1", System.Globalization.CultureInfo.InvariantCulture) + "k";
+            Assert.Equal(expected, NumberTexts.Get(n));
+        }
+    }
+
     [Fact]
     public void FormatNumKeepsTheDecimalPointUnderACommaCulture()
     {
