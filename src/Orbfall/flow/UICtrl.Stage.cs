@@ -152,7 +152,7 @@ public sealed partial class UICtrl : Component
     {
         if (text != null)
         {
-            text.text = value.ToString(CultureInfo.InvariantCulture);
+            text.SetNumber(value);
         }
     }
 

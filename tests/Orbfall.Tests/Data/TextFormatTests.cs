@@ -30,14 +30,7 @@ public class TextFormatTests
         const int upTo = 60_000;
         NumberTexts.Prepare(upTo);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        int wrong = -1;
-        for (int n = 0; n <= upTo && wrong < 0; n++)
-        {
-            if (!ReferenceEquals(NumberTexts.Get(n), NumberTexts.Get(n)))
-            {
-                wrong = n;
-            }
-        }
+        int wrong = FirstUnshared(upTo);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(-1, wrong);
         Assert.Equal(0, allocated);
@@ -47,6 +40,20 @@ public class TextFormatTests
                 : (n / 1000.0).ToString(n <= 9999 ? "F2" : "F1", System.Globalization.CultureInfo.InvariantCulture) + "k";
             Assert.Equal(expected, NumberTexts.Get(n));
         }
+    }
+
+    // Compiled optimised at once: a loop that tiers up while it runs may allocate in the runtime, not in the code under test.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static int FirstUnshared(int upTo)
+    {
+        for (int n = 0; n <= upTo; n++)
+        {
+            if (!ReferenceEquals(NumberTexts.Get(n), NumberTexts.Get(n)))
+            {
+                return n;
+            }
+        }
+        return -1;
     }
 
     [Fact]
