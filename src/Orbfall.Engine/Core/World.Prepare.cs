@@ -12,7 +12,7 @@ public sealed partial class World
     /// each component kind are looked up, the frame's lists are sized for every component there is, and
     /// components with their own preparation (<see cref="IPrepareAtLoad"/>) do it now.
     /// </summary>
-    public void PrepareLoaded()
+    internal void PrepareLoaded()
     {
         int count = 0;
         int tickerCount = 0;
