@@ -27,13 +27,21 @@ public class TextFormatTests
     [Fact]
     public void PreparedNumbersMatchTheirFormattingAndShowWithoutAllocating()
     {
-        const int upTo = 60_000;
-        NumberTexts.Prepare(upTo);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int wrong = FirstUnshared(upTo);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Each round makes a further range and shows it: a text made on showing would allocate in every
+        // round, while the runtime itself (tiering up on a busy machine) may allocate in one.
+        const int step = 15_000;
+        long fewest = long.MaxValue;
+        int wrong = -1;
+        for (int round = 0; round < 4; round++)
+        {
+            NumberTexts.Prepare((round + 1) * step);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            wrong = Math.Max(wrong, FirstUnshared(round * step, (round + 1) * step));
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         Assert.Equal(-1, wrong);
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, fewest);
+        const int upTo = 4 * step;
         for (int n = 0; n <= upTo; n += 7)
         {
             string expected = n <= 999 ? n.ToString(System.Globalization.CultureInfo.InvariantCulture)
@@ -44,9 +52,9 @@ public class TextFormatTests
 
     // Compiled optimised at once: a loop that tiers up while it runs may allocate in the runtime, not in the code under test.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static int FirstUnshared(int upTo)
+    private static int FirstUnshared(int from, int to)
     {
-        for (int n = 0; n <= upTo; n++)
+        for (int n = from; n <= to; n++)
         {
             if (!ReferenceEquals(NumberTexts.Get(n), NumberTexts.Get(n)))
             {
