@@ -48,5 +48,6 @@ public sealed class SceneManager
         activeSceneIndex = index;
         loadCount++;
         builders[index](world);
+        world.PrepareAfterLoad();
     }
 }

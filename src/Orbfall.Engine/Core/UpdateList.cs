@@ -27,6 +27,18 @@ internal sealed class UpdateList
         dirty = true;
     }
 
+    /// <summary>Sizes the list and its walk for n members, so registering up to n allocates nothing.</summary>
+    public void Reserve(int n)
+    {
+        items.EnsureCapacity(n);
+        if (walk.Length < n)
+        {
+            var grown = new Component[n];
+            walk.AsSpan(0, walkCount).CopyTo(grown);
+            walk = grown;
+        }
+    }
+
     public void Remove(Component c)
     {
         if (items.Remove(c))

@@ -279,6 +279,7 @@ public sealed partial class World
             Audio.Update(Time.unscaledDeltaTime);
             RunBehaviours(late: true);
             FlushDestroys();
+            RunDuePreparation();
             Scenes.ApplyPending();
             RetrySave();
         }

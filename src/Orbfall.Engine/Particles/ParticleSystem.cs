@@ -9,7 +9,7 @@ namespace Orbfall.Engine.Particles;
 /// were born at, so moving the emitter leaves them behind. Ticks once per frame after tweens.
 /// With playOnAwake it plays each time its object is shown; hiding the object clears it.
 /// </summary>
-public sealed class ParticleSystem : Component, IFrameTicker
+public sealed class ParticleSystem : Component, IFrameTicker, IPrepareAtLoad
 {
     public float duration = 1f;
     public bool loop;
@@ -119,6 +119,9 @@ public sealed class ParticleSystem : Component, IFrameTicker
     /// this as it makes the copy, so that first showing in play allocates nothing.
     /// </summary>
     public void Reserve() => EnsureCapacity();
+
+    /// <summary>An effect outside a pool (a boss's burst, a panel's sparkle) is sized with its scene.</summary>
+    public void PrepareAtLoad() => EnsureCapacity();
 
     protected internal override void OnEnable()
     {

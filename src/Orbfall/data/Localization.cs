@@ -79,4 +79,15 @@ public sealed class Localization
     public string skip = "";
     public string carDesc8 = "";
     public string carDesc9 = "";
+    public string videoTitle = "";
+    public string videoRewardIn = "";
+    public string videoRewardEarned = "";
+    public string boards = "";
+    public string boardAliveTime = "";
+    public string boardStars = "";
+    public string youSuffix = "";
+    public string servicesOff = "";
+    public string boardsUnreachable = "";
+    public string noScores = "";
+    public string close = "";
 }

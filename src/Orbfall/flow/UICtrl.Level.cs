@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Orbfall.Engine;
 
@@ -70,8 +71,29 @@ public sealed partial class UICtrl : Component
         return percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
-    // PERF: a stage has a few dozen kill counts; each one's text is made once.
-    private static readonly Dictionary<int, string> PercentTexts = new();
+    // PERF: a stage has a few dozen kill counts; each one's text is made once, while the screen loads
+    // for this stage and the next (see PrepareAtLoad). Worlds on other threads (tests) share it.
+    private static readonly ConcurrentDictionary<int, string> PercentTexts = new();
+
+    /// <summary>Makes the progress texts of the current stage and the next one, so a kill in play builds no string.</summary>
+    public void PrepareAtLoad()
+    {
+        var d = Data;
+        if (!d.inited || d.stageLists.Count == 0)
+        {
+            return;
+        }
+        PreparePercents(d.stageLists[Math.Clamp(d.currentStage, 0, d.stageLists.Count - 1)].parm1);
+        PreparePercents(d.stageLists[Math.Clamp(d.GetNextStage(), 0, d.stageLists.Count - 1)].parm1);
+    }
+
+    private static void PreparePercents(int quota)
+    {
+        for (int k = 0; k <= quota && quota > 0; k++)
+        {
+            PercentText(k, quota, k / (float)quota);
+        }
+    }
 
     private static string PercentText(int killed, int quota, float fill)
     {
@@ -83,7 +105,7 @@ public sealed partial class UICtrl : Component
         if (!PercentTexts.TryGetValue(key, out var text))
         {
             text = PercentText(fill);
-            PercentTexts[key] = text;
+            PercentTexts.TryAdd(key, text);
         }
         return text;
     }

@@ -46,10 +46,12 @@ public sealed partial class UICtrl : Component
         var p = t.localPosition;
         t.localPosition = new Vector3(p.X, BannerFrom, p.Z);
         levelUp.gameObject.SetActive(true);
-        World.Tweens.Sequence(t)
-            .Append(t.DOLocalMove(new Vector3(p.X, 0f, p.Z), 0.5f))
-            .Append(t.DOLocalMove(new Vector3(p.X, 0f, p.Z), 1f))
-            .Append(t.DOLocalMove(new Vector3(p.X, BannerTo, p.Z), 0.5f))
+        // Pooled tweens: a stage clear in play makes no new objects.
+        var pool = World.Tweens.Recycled;
+        pool.Sequence(t)
+            .Append(pool.LocalMove(t, new Vector3(p.X, 0f, p.Z), 0.5f))
+            .Append(pool.LocalMove(t, new Vector3(p.X, 0f, p.Z), 1f))
+            .Append(pool.LocalMove(t, new Vector3(p.X, BannerTo, p.Z), 0.5f))
             .AppendCallback(done);
     }
 
@@ -152,7 +154,7 @@ public sealed partial class UICtrl : Component
     {
         if (text != null)
         {
-            text.text = value.ToString(CultureInfo.InvariantCulture);
+            text.SetNumber(value);
         }
     }
 

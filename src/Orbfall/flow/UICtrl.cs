@@ -11,7 +11,7 @@ namespace Orbfall.Flow;
 /// The in-run HUD on "Canvas" and the keeper of a run's score, coins and level progress: decides
 /// when a level is cleared, advances and saves the stage, enters and leaves the boss phase.
 /// </summary>
-public sealed partial class UICtrl : Component
+public sealed partial class UICtrl : Component, IPrepareAtLoad
 {
     public List<string> logoSpites = new();
     public Image? logo;

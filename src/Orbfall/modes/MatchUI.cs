@@ -234,8 +234,9 @@ public sealed class MatchUI : Component
         }
         t.DOKill();
         t.localScale = timeScaleAtRest;
-        World.Tweens.Sequence(t)
-            .Append(t.DOScale(timeScaleAtRest * 1.3f, 0.3f))
-            .Append(t.DOScale(timeScaleAtRest, 0.3f));
+        var pool = World.Tweens.Recycled;
+        pool.Sequence(t)
+            .Append(pool.Scale(t, timeScaleAtRest * 1.3f, 0.3f))
+            .Append(pool.Scale(t, timeScaleAtRest, 0.3f));
     }
 }

@@ -145,15 +145,18 @@ public sealed class Boss : Component
         {
             separateBoss.transform.position = transform.position;
             separateBoss.SetActive(true);
-            separateBoss.transform.DOMoveX(-s * w * SeparateShare, row.param1);
+            World.Tweens.Recycled.MoveX(separateBoss.transform, -s * w * SeparateShare, row.param1);
         }
-        transform.DOMoveX(s * w * SeparateShare, row.param1);
+        World.Tweens.Recycled.MoveX(transform, s * w * SeparateShare, row.param1);
     }
 
     private void GrowTank(BossConfig row)
     {
         currCarScale = carScale * row.param1;
-        emitter?.transform.DOScale(currCarScale, CarScaleTime);
+        if (emitter != null)
+        {
+            World.Tweens.Recycled.Scale(emitter.transform, currCarScale, CarScaleTime);
+        }
     }
 
     private float RandomSign() => Random.Range(-10, 10) < 0 ? -1f : 1f;
@@ -268,14 +271,17 @@ public sealed class Boss : Component
     public void SetSeparated()
     {
         separateBoss?.SetActive(false);
-        transform.DOMoveX(0f, DataCtrl.Instance.bossConfigs[bossId].param1);
+        World.Tweens.Recycled.MoveX(transform, 0f, DataCtrl.Instance.bossConfigs[bossId].param1);
         Finish(ref separating, ref separateTimeCount, BuffType.SEPARATE);
     }
 
     public void SetScaled()
     {
         currCarScale = carScale;
-        emitter?.transform.DOScale(currCarScale, CarScaleTime);
+        if (emitter != null)
+        {
+            World.Tweens.Recycled.Scale(emitter.transform, currCarScale, CarScaleTime);
+        }
         Finish(ref carScaling, ref carScalingTimeCount, BuffType.BIG);
     }
 

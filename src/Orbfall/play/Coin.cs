@@ -8,7 +8,7 @@ using Orbfall.Flow;
 namespace Orbfall.Play;
 
 /// <summary>A dropped coin: falls, spins, and vanishes after its stay time unless the tank collects it.</summary>
-public sealed class Coin : Component
+public sealed class Coin : Component, IPrepareAtLoad
 {
     public int coins;
     public float time;
@@ -20,11 +20,16 @@ public sealed class Coin : Component
     private Action? arrived;
     private UICtrl? ui;
 
-    protected override void Awake()
+    protected override void Awake() => PrepareAtLoad();
+
+    public void PrepareAtLoad()
     {
-        body = GetComponent<Rigidbody>();
-        arrived = OnArrived;
+        body ??= GetComponent<Rigidbody>();
+        arrived ??= OnArrived;
     }
+
+    // The template's delegate would call the template: a copy makes its own.
+    protected override void OnCopied(Component original) => arrived = null;
 
     public void Init(CoinData coinData)
     {

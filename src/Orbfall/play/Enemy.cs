@@ -131,11 +131,10 @@ public sealed class Enemy : Component
     public void SetNumber(float num)
     {
         currNum = num;
-        var utils = UtilsCtrl.Instance;
         int shown = (int)MathF.Ceiling(num);
         if (numText != null)
         {
-            numText.text = NumberTexts.Get(utils, shown);
+            numText.text = NumberTexts.Get(shown);
         }
         // The boss's plain balls take the number bands' colours too: a stream of one colour hid the boss.
         // Bonus, power-up and electric balls keep their own looks.

@@ -12,6 +12,9 @@ public sealed class EnemysPool : Component
     public GameObject? enemySmall;
     public List<GameObject>[] pooledEnemy = [new(), new(), new()];
     public int pooledAmount = 8;
+
+    private const int MiddleCopies = 10;
+    private const int LargeCopies = 6;
     public bool lockPoolSize;
     public int currentIndex;
     public List<GameObject> enemyObjects = new();
@@ -33,12 +36,14 @@ public sealed class EnemysPool : Component
         enemyObjects.Add(enemyLarge!);
         for (int i = 0; i < pooledAmount; i++)
         {
+            // As many large balls as the field may hold at once, and room for their splits, so a busy
+            // stage does not grow the pool (a copy made in play costs tens of kilobytes).
             Make(0);
-            if (i <= 4)
+            if (i < MiddleCopies)
             {
                 Make(1);
             }
-            if (i <= 2)
+            if (i < LargeCopies)
             {
                 Make(2);
             }

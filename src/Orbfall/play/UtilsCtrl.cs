@@ -10,8 +10,6 @@ namespace Orbfall.Play;
 /// </summary>
 public sealed partial class UtilsCtrl : Component
 {
-    // PERF: ball numbers below 1000 are shown on every hit; their texts are made once.
-    private static readonly string?[] SmallNumbers = new string?[1000];
 
     /// <summary>The controller of the current game screen.</summary>
     public static UtilsCtrl Instance => World.CurrentOrNull?.Registry.Get<UtilsCtrl>()!;
@@ -29,21 +27,7 @@ public sealed partial class UtilsCtrl : Component
     partial void OnAwake();
 
     /// <summary>A ball number as shown: 999, 1.23k, 12.3k.</summary>
-    public string FormatNum(int num)
-    {
-        if (num <= 999)
-        {
-            if (num >= 0)
-            {
-                return SmallNumbers[num] ??= num.ToString(CultureInfo.InvariantCulture);
-            }
-            return num.ToString(CultureInfo.InvariantCulture);
-        }
-        double thousands = num / 1000.0;
-        return num <= 9999
-            ? thousands.ToString("F2", CultureInfo.InvariantCulture) + "k"
-            : thousands.ToString("F1", CultureInfo.InvariantCulture) + "k";
-    }
+    public string FormatNum(int num) => NumberTexts.Get(num);
 
     /// <summary>Hours, minutes and seconds: 01:02:05; "--:--:--" for nothing.</summary>
     public string FormatTime(int seconds)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Orbfall.Engine.Logging;
 
 namespace Orbfall.Services;
@@ -13,7 +12,10 @@ public sealed class AnalyticsQueue : IAsyncDisposable
     public const int Capacity = 4096;
     public const int MaxBatch = 100;
 
-    private readonly ConcurrentQueue<AnalyticsEvent> queue = new();
+    // PERF: a ring made once, so queuing an event in play allocates nothing (a growing queue allocates as it fills).
+    private readonly AnalyticsEvent[] ring = new AnalyticsEvent[Capacity];
+    private readonly Lock ringLock = new();
+    private int head;
     private readonly SemaphoreSlim signal = new(0);
     private readonly CancellationTokenSource stop = new();
     private readonly Func<IGameServicesClient?> server;
@@ -43,14 +45,25 @@ public sealed class AnalyticsQueue : IAsyncDisposable
     /// <summary>Queues one event; never blocks and never throws.</summary>
     public void Add(in AnalyticsEvent e)
     {
-        if (Interlocked.Increment(ref queued) > Capacity)
+        int count;
+        lock (ringLock)
         {
-            Interlocked.Decrement(ref queued);
+            if (queued >= Capacity)
+            {
+                count = -1;
+            }
+            else
+            {
+                ring[(head + queued) % Capacity] = e;
+                count = ++queued;
+            }
+        }
+        if (count < 0)
+        {
             Drop(1, "the queue is full");
             return;
         }
-        queue.Enqueue(e);
-        if (queuedCount >= MaxBatch || queuedCount == 1)
+        if (count >= MaxBatch || count == 1)
         {
             signal.Release();
         }
@@ -84,9 +97,8 @@ public sealed class AnalyticsQueue : IAsyncDisposable
             }
             // Set before the first event leaves the queue, so a flush never sees "empty" while a batch is still on its way.
             Volatile.Write(ref draining, 1);
-            while (queue.TryDequeue(out var e))
+            while (TryTake(out var e))
             {
-                Interlocked.Decrement(ref queued);
                 batch.Add(e);
                 if (batch.Count == MaxBatch)
                 {
@@ -98,6 +110,23 @@ public sealed class AnalyticsQueue : IAsyncDisposable
                 await Send(batch).ConfigureAwait(false);
             }
             Volatile.Write(ref draining, 0);
+        }
+    }
+
+    private bool TryTake(out AnalyticsEvent e)
+    {
+        lock (ringLock)
+        {
+            if (queued == 0)
+            {
+                e = default;
+                return false;
+            }
+            e = ring[head];
+            ring[head] = default;
+            head = (head + 1) % Capacity;
+            queued--;
+            return true;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Logging;
 
@@ -8,7 +9,7 @@ namespace Orbfall.Services;
 /// Turns game moments into analytics events. Fire-and-forget: each call queues one event for the
 /// background sender and returns at once.
 /// </summary>
-public sealed class GACtrl : Component
+public sealed class GACtrl : Component, IPrepareAtLoad
 {
     public const string StatusStart = "start";
     public const string StatusComplete = "complete";
@@ -66,7 +67,22 @@ public sealed class GACtrl : Component
     public void LogUpgradeDesignEventStart(string upgradeType, int level) =>
         Queue().Add(new AnalyticsEvent(AnalyticsEvent.Design, null, null, null, null, "UpgradeLevel:" + upgradeType, level, Now()));
 
-    private static string Stage(int stage) => "Stage_" + Num(stage);
+    // PERF: a stage's name goes with every stage start, end and failure; each is made once, the coming
+    // stages' while the screen loads.
+    private static readonly string?[] StageNames = new string?[1024];
+
+    private static string Stage(int stage) =>
+        stage >= 0 && stage < StageNames.Length ? StageNames[stage] ??= "Stage_" + Num(stage) : "Stage_" + Num(stage);
+
+    public void PrepareAtLoad()
+    {
+        var d = DataCtrl.Instance;
+        if (d.inited)
+        {
+            Stage(d.currentStage + 1);
+            Stage(d.GetNextStage() + 1);
+        }
+    }
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 

@@ -18,7 +18,7 @@ public sealed class LeaderboardOverlay : Component
     public const int SortingOrder = 900;
     public const int TopRows = 10;
 
-    // The language documents have words for two of the boards and for loading; the rest stay English.
+    // English stands in for a text a language document lacks.
     private static readonly string[] Titles = ["Level", "Endless", "Alive time", "Stars"];
     // Dark ink on the light panel; the player's own row in a warm tone on its band.
     private static readonly Rgba Plain = new(36, 44, 78, 255);
@@ -31,6 +31,10 @@ public sealed class LeaderboardOverlay : Component
     private readonly Image[] rowMarks = new Image[TopRows + 1];
     private Text status = null!;
     private string loadingText = "";
+    private string offText = "";
+    private string unreachableText = "";
+    private string noScoresText = "";
+    private string youText = "";
     private int request;
 
     /// <summary>The board on show (0 level, 1 endless score, 2 endless time, 3 stars).</summary>
@@ -60,6 +64,10 @@ public sealed class LeaderboardOverlay : Component
         manager = m;
         var d = DataCtrl.Instance.localizationData;
         loadingText = Localized(d.loading, "Loading...");
+        offText = Localized(d.servicesOff, "The game services are off.");
+        unreachableText = Localized(d.boardsUnreachable, "The leaderboards are not reachable.");
+        noScoresText = Localized(d.noScores, "No scores yet.");
+        youText = Localized(d.youSuffix, " (you)");
         boards[0] = VornGameManager.leaderboard_rank_level;
         boards[1] = VornGameManager.leaderboard_rank_endlessscore;
         boards[2] = VornGameManager.leaderboard_rank_endless_time;
@@ -71,13 +79,13 @@ public sealed class LeaderboardOverlay : Component
             new Rgba(0, 0, 0, 170), catchPointer: true);
         var panel = UiBuild.Img(root, "Panel", "ui/panel", new Vector2(0, 0), new Vector2(500, 760)).gameObject;
         panel.GetComponent<Image>()!.preserveAspect = false;
-        UiBuild.Txt(panel, "Title", "Leaderboards", new Vector2(0, -330), new Vector2(440, 50), 36);
+        UiBuild.Txt(panel, "Title", Localized(d.boards, "Leaderboards"), new Vector2(0, -330), new Vector2(440, 50), 36);
         for (int i = 0; i < 4; i++)
         {
             int index = i;
             var tab = UiBuild.Btn(panel, "Tab" + i.ToString(CultureInfo.InvariantCulture), "ui/button/blue",
                 new Vector2(-180 + i * 120, -270), new Vector2(112, 48));
-            UiBuild.Label(tab.gameObject, Localized(i == 0 ? d.level : i == 1 ? d.modeEndless : "", Titles[i]), 18);
+            UiBuild.Label(tab.gameObject, Localized(i switch { 0 => d.level, 1 => d.modeEndless, 2 => d.boardAliveTime, _ => d.boardStars }, Titles[i]), 18);
             tab.onClick += () => ShowBoard(index);
             tabs[i] = tab;
         }
@@ -94,7 +102,7 @@ public sealed class LeaderboardOverlay : Component
         status = UiBuild.Txt(panel, "Status", "", new Vector2(0, 0), new Vector2(440, 60), 24, Plain, bold: false);
         status.outlineWidth = 0f;
         var close = UiBuild.Btn(panel, "Close", "ui/button/grey", new Vector2(0, 320), new Vector2(200, 64));
-        UiBuild.Label(close.gameObject, "Close", 26);
+        UiBuild.Label(close.gameObject, Localized(d.close, "Close"), 26);
         close.onClick += Close;
     }
 
@@ -130,7 +138,7 @@ public sealed class LeaderboardOverlay : Component
         var server = manager.Server;
         if (server == null)
         {
-            status.text = "The game services are off.";
+            status.text = offText;
             return;
         }
         status.text = loadingText;
@@ -144,7 +152,7 @@ public sealed class LeaderboardOverlay : Component
                 return;
             }
             page = p;
-            status.text = p == null ? "The leaderboards are not reachable." : p.top.Count == 0 ? "No scores yet." : "";
+            status.text = p == null ? unreachableText : p.top.Count == 0 ? noScoresText : "";
             Fill(p);
         });
     }
@@ -182,7 +190,7 @@ public sealed class LeaderboardOverlay : Component
         rowMarks[r].color = mine ? new Rgba(255, 196, 64, 110) : new Rgba(36, 44, 78, has && r % 2 == 0 ? (byte)16 : (byte)0);
         var color = mine ? Mine : Plain;
         cells[r, 0].text = has ? row.rank.ToString(CultureInfo.InvariantCulture) : "";
-        cells[r, 1].text = has ? row.name + (mine ? " (you)" : "") : "";
+        cells[r, 1].text = has ? (mine ? row.name + youText : row.name) : "";
         cells[r, 2].text = has ? FormatValue(boardIndex, row.value) : "";
         for (int c = 0; c < 3; c++)
         {
@@ -194,6 +202,9 @@ public sealed class LeaderboardOverlay : Component
     public static string FormatValue(int board, long value) =>
         board == 2 ? (value / 100).ToString(CultureInfo.InvariantCulture) + "." + (value % 100).ToString("00", CultureInfo.InvariantCulture) + " s"
                    : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The message under the rows (tests): loading, off, unreachable or empty.</summary>
+    public string statusText => status.text;
 
     /// <summary>The texts of a row as shown (tests): rank, name, value.</summary>
     public (string rank, string name, string value, bool mine) Row(int r) =>

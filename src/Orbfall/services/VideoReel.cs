@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orbfall.Data;
 using Orbfall.Scenes;
 using Orbfall.Engine;
 using Orbfall.Engine.Rendering;
@@ -22,8 +23,8 @@ public sealed class VideoReel : Component
         new(255, 196, 64, 255), new(96, 200, 255, 255), new(255, 96, 128, 255), new(128, 232, 128, 255), new(200, 140, 255, 255),
     ];
 
-    // Count-down texts made once; the reel changes its text only when the whole second changes.
-    private static readonly string[] Countdown = MakeCountdown();
+    // Count-down texts made once, in the player's language; the reel changes its text only when the whole second changes.
+    private string[] countdownTexts = [];
 
     private LocalVideoAds? provider;
     private GameObject? root;
@@ -41,6 +42,8 @@ public sealed class VideoReel : Component
         {
             return;
         }
+        var words = DataCtrl.Instance.localizationData;
+        countdownTexts = MakeCountdown(words);
         root = new GameObject("VideoReel", World);
         root.SetActive(false);
         root.AddComponent(new Canvas { sortingOrder = SortingOrder });
@@ -48,7 +51,7 @@ public sealed class VideoReel : Component
         World.DontDestroyOnLoad(root);
         UiBuild.Img(root, "Backdrop", null, Vector2.Zero, new Vector2(RectTransform.ReferenceWidth * 2, RectTransform.ReferenceHeight * 2),
             new Rgba(10, 12, 24, 255), catchPointer: true);
-        UiBuild.Txt(root, "Title", "Rewarded video", new Vector2(0, -300), new Vector2(480, 60), 36);
+        UiBuild.Txt(root, "Title", Localized(words.videoTitle, "Rewarded video"), new Vector2(0, -300), new Vector2(480, 60), 36);
         for (int i = 0; i < Orbs; i++)
         {
             var orb = UiBuild.Img(root, "Orb" + i.ToString(CultureInfo.InvariantCulture), null, Vector2.Zero, new Vector2(64, 64), OrbColors[i]);
@@ -79,11 +82,11 @@ public sealed class VideoReel : Component
         {
             return;
         }
-        int left = Math.Clamp((int)MathF.Ceiling(LocalVideoAds.ReelSeconds - seconds), 0, Countdown.Length - 1);
+        int left = Math.Clamp((int)MathF.Ceiling(LocalVideoAds.ReelSeconds - seconds), 0, countdownTexts.Length - 1);
         if (left != shownSecond && countdown != null)
         {
             shownSecond = left;
-            countdown.text = Countdown[left];
+            countdown.text = countdownTexts[left];
         }
         for (int i = 0; i < Orbs; i++)
         {
@@ -99,15 +102,20 @@ public sealed class VideoReel : Component
         }
     }
 
-    private static string[] MakeCountdown()
+    /// <summary>The count-down texts by whole seconds left: 0 is the earned reward.</summary>
+    public static string[] MakeCountdown(Localization words)
     {
         int n = (int)MathF.Ceiling(LocalVideoAds.ReelSeconds) + 1;
         var texts = new string[n];
-        texts[0] = "Reward earned";
+        texts[0] = Localized(words.videoRewardEarned, "Reward earned");
+        string pattern = Localized(words.videoRewardIn, "Reward in @ s");
         for (int i = 1; i < n; i++)
         {
-            texts[i] = "Reward in " + i.ToString(CultureInfo.InvariantCulture) + " s";
+            texts[i] = pattern.Replace("@", i.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
         return texts;
     }
+
+    // A language document without the key (an older one) still shows the English text.
+    private static string Localized(string text, string fallback) => string.IsNullOrEmpty(text) ? fallback : text;
 }

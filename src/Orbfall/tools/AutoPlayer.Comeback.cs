@@ -21,6 +21,7 @@ public sealed partial class AutoPlayer
     private bool comebackFound;
     private bool counterCollected;
     private int comebackLook;
+    private Button? dailyClose;
 
     private void FindComeback()
     {
@@ -60,7 +61,7 @@ public sealed partial class AutoPlayer
             {
                 comebackLook = 0;
                 var sign = daily.btnSign;
-                TapOn((sign != null && sign.interactable ? sign : CloseOf(daily))?.gameObject);
+                TapOn((sign != null && sign.interactable ? sign : dailyClose ??= CloseOf(daily))?.gameObject);
             }
             return true;
         }

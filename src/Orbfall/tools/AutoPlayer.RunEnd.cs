@@ -23,6 +23,7 @@ public sealed partial class AutoPlayer : Component
     private int shownFrames;
     private int coinDropsSeen;
     private bool lookedUp;
+    private GameObject? collectButton;
 
     private void LookUpPanels()
     {
@@ -89,7 +90,9 @@ public sealed partial class AutoPlayer : Component
             TapOn(panel.doubleObj);
             return;
         }
-        TapOn(World.Find("Canvas/CommonDrop/Plate/BtnCollect"));
+        // Looked up once: a path lookup builds strings, and the player's own work should not allocate.
+        collectButton ??= World.Find("Canvas/CommonDrop/Plate/BtnCollect");
+        TapOn(collectButton);
     }
 
     /// <summary>The panel that takes taps now: the drop panel over everything, then the end-of-run screens, then the pause screen.</summary>

@@ -253,6 +253,14 @@ public sealed partial class RunReporter : Component
             return;
         }
         tally.published[slot] = value;
+        // PERF: the report's own bookkeeping must not feed the figure it reports: a value already
+        // published is changed inside its box, so a new value boxes nothing. Only this reporter holds
+        // the box; the report reads it when it is written.
+        if (extras.TryGetValue(key, out var box) && box is int)
+        {
+            Unsafe.Unbox<int>(box) = value;
+            return;
+        }
         extras[key] = value;
     }
 }

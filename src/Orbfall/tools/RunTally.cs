@@ -22,7 +22,7 @@ public sealed class RunTally
     public int upgradesBought;
 
     /// <summary>Seconds of play each cleared stage took, in the order they were cleared.</summary>
-    public readonly List<float> stageSeconds = new();
+    public readonly List<float> stageSeconds = new(64);
 
     internal string? publishedMode;
     internal readonly int[] published = [-1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1];

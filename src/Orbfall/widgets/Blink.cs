@@ -4,14 +4,16 @@ using Orbfall.Engine.Rendering;
 namespace Orbfall.Widgets;
 
 /// <summary>Makes a warning pulse while it is shown: the alpha of its group swings between two values.</summary>
-public sealed class Blink : Component
+public sealed class Blink : Component, IPrepareAtLoad
 {
     public float period = 0.5f;
     public float low = 0.35f;
     private AlphaGroup? group;
     private float started;
 
-    protected override void Awake() => group = GetComponent<AlphaGroup>() ?? gameObject.AddComponent<AlphaGroup>();
+    protected override void Awake() => PrepareAtLoad();
+
+    public void PrepareAtLoad() => group ??= GetComponent<AlphaGroup>() ?? gameObject.AddComponent<AlphaGroup>();
 
     protected override void OnEnable() => started = Time.unscaledTime;
 

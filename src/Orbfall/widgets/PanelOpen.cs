@@ -12,7 +12,7 @@ namespace Orbfall.Widgets;
 /// panel's buttons takes a press, so the tap that was still under way when the run ended (or a
 /// hasty second one) cannot pay out a reward or skip the panel unseen.
 /// </summary>
-public sealed class PanelOpen : Component
+public sealed class PanelOpen : Component, IPrepareAtLoad
 {
     /// <summary>Length of the entrance in unscaled seconds.</summary>
     public float duration = 0.35f;
@@ -39,7 +39,16 @@ public sealed class PanelOpen : Component
         return open == null || !open.opening;
     }
 
-    protected override void Awake() => group = GetComponent<AlphaGroup>() ?? gameObject.AddComponent<AlphaGroup>();
+    protected override void Awake() => PrepareAtLoad();
+
+    /// <summary>Adds the fade group and sizes the button lists for the panel, so the first opening in play allocates nothing.</summary>
+    public void PrepareAtLoad()
+    {
+        group ??= GetComponent<AlphaGroup>() ?? gameObject.AddComponent<AlphaGroup>();
+        gameObject.GetComponentsInChildren(buttons, true);
+        wasInteractable.EnsureCapacity(buttons.Count);
+        buttons.Clear();
+    }
 
     protected override void OnEnable()
     {

@@ -22,6 +22,48 @@ public class TextFormatTests
     [InlineData(1234567, "1234.6k")]
     public void FormatNumShortensThousands(int num, string expected) => Assert.Equal(expected, utils.FormatNum(num));
 
+    // The cached texts share one per shown value; a key that mixed two values (or the two bands) would
+    // show a wrong number. Once a stage's range is made at load, showing any number in it allocates nothing.
+    [Fact]
+    public void PreparedNumbersMatchTheirFormattingAndShowWithoutAllocating()
+    {
+        // Each round makes a further range and shows it: a text made on showing would allocate in every
+        // round, while the runtime itself (tiering up on a busy machine) may allocate in one.
+        const int step = 15_000;
+        long fewest = long.MaxValue;
+        int wrong = -1;
+        for (int round = 0; round < 4; round++)
+        {
+            NumberTexts.Prepare((round + 1) * step);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            wrong = Math.Max(wrong, FirstUnshared(round * step, (round + 1) * step));
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(-1, wrong);
+        Assert.Equal(0, fewest);
+        const int upTo = 4 * step;
+        for (int n = 0; n <= upTo; n += 7)
+        {
+            string expected = n <= 999 ? n.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                : (n / 1000.0).ToString(n <= 9999 ? "F2" : "F1", System.Globalization.CultureInfo.InvariantCulture) + "k";
+            Assert.Equal(expected, NumberTexts.Get(n));
+        }
+    }
+
+    // Compiled optimised at once: a loop that tiers up while it runs may allocate in the runtime, not in the code under test.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static int FirstUnshared(int from, int to)
+    {
+        for (int n = from; n <= to; n++)
+        {
+            if (!ReferenceEquals(NumberTexts.Get(n), NumberTexts.Get(n)))
+            {
+                return n;
+            }
+        }
+        return -1;
+    }
+
     [Fact]
     public void FormatNumKeepsTheDecimalPointUnderACommaCulture()
     {

@@ -28,13 +28,13 @@ public sealed class BootRig : IDisposable
     private readonly List<IDisposable> owned = new();
 
     public BootRig(Action<ServiceHub>? services = null, MemoryKeyValueStore? store = null, string? dataFolder = null, TimeSpan? lockstep = null,
-        bool shippedTables = false)
+        bool shippedTables = false, string language = "en")
     {
         ServiceCalls.lockstepWait = lockstep ?? TimeSpan.FromSeconds(5);
         Store = store ?? new MemoryKeyValueStore();
         var app = new AppServices(dataFolder ?? Path.Combine(Path.GetTempPath(), "orbfall-boot-tests", Guid.NewGuid().ToString("N")))
         {
-            languageOverride = "en",
+            languageOverride = language,
         };
         Directory.CreateDirectory(app.dataFolder);
         Host = new HeadlessHost(new WorldOptions

@@ -204,16 +204,17 @@ public class BallTests
     public void PoolGrowsByOneAndLockedPoolRefuses()
     {
         var f = PlayFixture.Gaming();
+        // Eight small copies; middle and large as many as the field can hold, within the eight.
         Assert.Equal(8, f.Balls.pooledEnemy[0].Count);
-        Assert.Equal(5, f.Balls.pooledEnemy[1].Count);
-        Assert.Equal(3, f.Balls.pooledEnemy[2].Count);
-        for (int i = 0; i < 3; i++)
+        Assert.Equal(8, f.Balls.pooledEnemy[1].Count);
+        Assert.Equal(6, f.Balls.pooledEnemy[2].Count);
+        for (int i = 0; i < 6; i++)
         {
             f.Spawn(PlayFixture.Ball(10, 2));
         }
         var extra = f.Balls.GetPooledObject(2);
         Assert.NotNull(extra);
-        Assert.Equal(4, f.Balls.pooledEnemy[2].Count);
+        Assert.Equal(7, f.Balls.pooledEnemy[2].Count);
         Assert.Equal(1, f.Balls.growCount);
         extra!.SetActive(true);
         f.Balls.lockPoolSize = true;
