@@ -8,14 +8,20 @@ namespace Orbfall.Desktop.Rendering;
 /// swap. A software renderer copies the back buffer to the window and leaves it as it was; a driver that
 /// flips buffers hands back an older frame or nothing. Each probed frame leaves a different mark in the
 /// window's bottom-left pixel (its own colour one or two steps off in blue, which nobody sees) and the
-/// next frame reads it back before drawing: only when every mark is found does the buffer survive.
+/// next frame reads it back before drawing: only when every mark of a run of rounds is found does the buffer
+/// survive. The window's first resize hands it a fresh buffer, so a lost mark starts the rounds over, a
+/// few times.
 /// </summary>
 internal sealed class BackBufferProbe
 {
     /// <summary>Marks left and read back before the answer is trusted; a flip chain of two or three buffers shows an older mark.</summary>
     public const int Rounds = 3;
 
+    /// <summary>Lost marks before the buffer is taken not to survive.</summary>
+    public const int Attempts = 4;
+
     private int round;
+    private int attempts;
     private uint expected;
     private bool marked;
 
@@ -35,8 +41,14 @@ internal sealed class BackBufferProbe
         marked = false;
         if ((ReadCorner() & 0xFFFFFF) != (expected & 0xFFFFFF))
         {
-            done = true;
-            survives = false;
+            // A window that was just resized gets a new, empty buffer once: start over a few times before
+            // deciding that buffers are flipped.
+            round = 0;
+            if (++attempts >= Attempts)
+            {
+                done = true;
+                survives = false;
+            }
             return;
         }
         if (++round >= Rounds)
