@@ -71,13 +71,14 @@ internal static class DesktopHost
         var log = options.log;
         ArtCache? art = null;
         TextPainter? text = null;
+        SceneRenderer? renderer = null;
         try
         {
             // The boot screen's own art now; the rest bakes on the other cores while it shows.
             var preload = options.preload ?? WindowPreload.Start(options.fontLanguage, log);
             art = ArtCache.Open(preload.art, log);
             text = new TextPainter(preload.fonts, upload: true);
-            var renderer = new SceneRenderer(art, text);
+            renderer = new SceneRenderer(art, text);
             var notices = new HostNotices(text);
 
             world.MakeCurrent();
@@ -94,6 +95,7 @@ internal static class DesktopHost
         }
         finally
         {
+            renderer?.Dispose();
             text?.Dispose();
             art?.Dispose();
             CloseIfOpen();

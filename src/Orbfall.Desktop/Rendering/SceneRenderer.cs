@@ -16,7 +16,7 @@ namespace Orbfall.Desktop.Rendering;
 /// compared with the last frame's (<see cref="Mark"/>) and drawn whole or only where it changed.
 /// The walk reuses its lists, so a frame allocates nothing.
 /// </summary>
-internal sealed class SceneRenderer
+internal sealed class SceneRenderer : IDisposable
 {
     private readonly ArtCache art;
     private readonly UiPainter ui;
@@ -24,6 +24,7 @@ internal sealed class SceneRenderer
     private readonly List<DrawItem> world = new(256);
     private readonly List<DrawItem> canvases = new(8);
     private readonly DrawListDiff diff = new();
+    private readonly PlainShader shader = new();
     private Camera? camera;
     private int sequence;
 
@@ -124,6 +125,7 @@ internal sealed class SceneRenderer
         // Straight alpha for colour, and alpha accumulated so the frame stays opaque where it was cleared opaque.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         BeginBlendMode(BlendMode.CustomSeparate);
+        shader.Begin();
         var items = diff.items;
         for (int i = 0; i < items.Count; i++)
         {
@@ -141,8 +143,11 @@ internal sealed class SceneRenderer
                 painter.Draw(e, camera);
             }
         }
+        shader.End();
         EndBlendMode();
     }
+
+    public void Dispose() => shader.Dispose();
 
     private void Collect(GameObject go, float alpha)
     {
