@@ -35,7 +35,7 @@ internal static class DesktopHost
         SetConfigFlags(ConfigFlags.ResizableWindow);
         try
         {
-            InitWindow((int)Letterbox.Width, (int)Letterbox.Height, GameInfo.Title);
+            RasterizerThreads.While(() => InitWindow((int)Letterbox.Width, (int)Letterbox.Height, GameInfo.Title));
         }
         finally
         {
