@@ -16,10 +16,13 @@ internal static partial class RasterizerThreads
     /// <summary>Threads that kept busy play at 60 frames a second in a 540 x 960 window.</summary>
     public const int Count = 3;
 
-    /// <summary>Runs <paramref name="openWindow"/> with the thread count set, if the player did not set one.</summary>
+    /// <summary>
+    /// Runs <paramref name="openWindow"/> with the thread count set, if the player did not set one and frames may
+    /// be drawn in part (whole frames of busy play need every thread).
+    /// </summary>
     public static void While(Action openWindow)
     {
-        bool set = OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable(Name) == null
+        bool set = OperatingSystem.IsLinux() && WindowFrames.PartialAllowed && Environment.GetEnvironmentVariable(Name) == null
             && SetEnv(Name, Math.Min(Count, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0;
         try
         {

@@ -51,10 +51,13 @@ internal sealed class WindowFrames
     /// <summary>From the environment: ORBFALL_PARTIAL=0 turns partial frames off, ORBFALL_PARTIAL_CHECK=n checks every n-th.</summary>
     public static WindowFrames FromEnvironment(SceneRenderer renderer, HostNotices notices, GameLog log)
     {
-        bool allowed = Environment.GetEnvironmentVariable("ORBFALL_PARTIAL") != "0";
+        bool allowed = PartialAllowed;
         int check = int.TryParse(Environment.GetEnvironmentVariable("ORBFALL_PARTIAL_CHECK"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 0;
         return new WindowFrames(renderer, notices, log, allowed, check);
     }
+
+    /// <summary>False when ORBFALL_PARTIAL=0 asks for whole frames.</summary>
+    public static bool PartialAllowed => Environment.GetEnvironmentVariable("ORBFALL_PARTIAL") != "0";
 
     /// <summary>True once frames are drawn only where they changed.</summary>
     public bool isPartial => probe.survives;
