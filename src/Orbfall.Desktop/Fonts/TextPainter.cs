@@ -226,6 +226,47 @@ internal sealed class TextPainter : IDisposable
 
     // ---- drawing -------------------------------------------------------------------
 
+    // While measuring, the runs collect the extents of the quads they would draw instead of drawing them.
+    private bool measuring;
+    private float boundsMinX, boundsMinY, boundsMaxX, boundsMaxY;
+
+    private void BeginMeasure()
+    {
+        measuring = true;
+        boundsMinX = boundsMinY = float.MaxValue;
+        boundsMaxX = boundsMaxY = float.MinValue;
+    }
+
+    private UiRect EndMeasure()
+    {
+        measuring = false;
+        return boundsMinX > boundsMaxX ? default : new UiRect(boundsMinX, boundsMinY, boundsMaxX - boundsMinX, boundsMaxY - boundsMinY);
+    }
+
+    private void Include(float x, float y, float w, float h)
+    {
+        boundsMinX = MathF.Min(boundsMinX, x);
+        boundsMinY = MathF.Min(boundsMinY, y);
+        boundsMaxX = MathF.Max(boundsMaxX, x + w);
+        boundsMaxY = MathF.Max(boundsMaxY, y + h);
+    }
+
+    /// <summary>The rect every glyph quad of <see cref="DrawBlock"/> with these arguments would cover (empty for none).</summary>
+    public UiRect MeasureBlock(ReadOnlySpan<char> text, UiRect rect, TextAlign align, bool wrap, bool bold, float size, Color outline, float outlineWidth)
+    {
+        BeginMeasure();
+        DrawBlock(text, rect, align, wrap, bold, size, Color.White, outline, outlineWidth);
+        return EndMeasure();
+    }
+
+    /// <summary>The rect every glyph quad of <see cref="DrawCentered"/> with these arguments would cover (empty for none).</summary>
+    public UiRect MeasureCentered(ReadOnlySpan<char> text, Vector2 center, bool bold, float size, Color outline, float outlineWidth)
+    {
+        BeginMeasure();
+        DrawCentered(text, center, bold, size, Color.White, outline, outlineWidth);
+        return EndMeasure();
+    }
+
     /// <summary>Text laid out in a rect: lines aligned horizontally, the block centred vertically.</summary>
     public void DrawBlock(ReadOnlySpan<char> text, UiRect rect, TextAlign align, bool wrap, bool bold, float size, Color color, Color outline, float outlineWidth)
     {
@@ -288,12 +329,18 @@ internal sealed class TextPainter : IDisposable
 
     private void DrawRun(ReadOnlySpan<char> text, bool bold, float size, float x, float top, Color color, float outlineWidth = 0)
     {
-        if (!upload)
+        if (!upload && !measuring)
         {
             return;
         }
         if (!hasFonts)
         {
+            if (measuring)
+            {
+                // The built-in font's quads stay inside its advances and its size, give or take its spacing.
+                Include(x - size, top - size, FallbackWidth(text, size) + (2 * size), 3 * size);
+                return;
+            }
             DrawFallback(text, size, x, top, color);
             return;
         }
@@ -321,7 +368,14 @@ internal sealed class TextPainter : IDisposable
             if (g.page >= 0)
             {
                 var dest = new Rectangle(pen + (g.offsetX * scale), baseline + (g.offsetY * scale), g.width * scale, g.height * scale);
-                DrawTexturePro(atlas.Page(g.page), new Rectangle(g.x, g.y, g.width, g.height), dest, Vector2.Zero, 0, color);
+                if (measuring)
+                {
+                    Include(dest.X, dest.Y, dest.Width, dest.Height);
+                }
+                else
+                {
+                    DrawTexturePro(atlas.Page(g.page), new Rectangle(g.x, g.y, g.width, g.height), dest, Vector2.Zero, 0, color);
+                }
             }
             pen += g.advance * scale;
             prevFont = g.fontIndex;

@@ -35,7 +35,7 @@ internal static class DesktopHost
         SetConfigFlags(ConfigFlags.ResizableWindow);
         try
         {
-            InitWindow((int)Letterbox.Width, (int)Letterbox.Height, GameInfo.Title);
+            RasterizerThreads.While(() => InitWindow((int)Letterbox.Width, (int)Letterbox.Height, GameInfo.Title));
         }
         finally
         {
@@ -71,19 +71,21 @@ internal static class DesktopHost
         var log = options.log;
         ArtCache? art = null;
         TextPainter? text = null;
+        SceneRenderer? renderer = null;
         try
         {
             // The boot screen's own art now; the rest bakes on the other cores while it shows.
             var preload = options.preload ?? WindowPreload.Start(options.fontLanguage, log);
             art = ArtCache.Open(preload.art, log);
             text = new TextPainter(preload.fonts, upload: true);
-            var renderer = new SceneRenderer(art, text);
+            renderer = new SceneRenderer(art, text);
             var notices = new HostNotices(text);
 
             world.MakeCurrent();
             world.App.isLoadingContent = !art.isReady;
             world.Scenes.LoadScene(startScene);
-            Loop(world, control, options, renderer, notices, art);
+            var frames = WindowFrames.FromEnvironment(renderer, notices, log);
+            Loop(world, control, options, renderer, notices, art, frames);
 
             if (options.screenshotPath != null)
             {
@@ -93,6 +95,7 @@ internal static class DesktopHost
         }
         finally
         {
+            renderer?.Dispose();
             text?.Dispose();
             art?.Dispose();
             CloseIfOpen();
@@ -114,7 +117,8 @@ internal static class DesktopHost
         SetWindowPosition((mw - w) / 2, (mh - h) / 2);
     }
 
-    private static void Loop(World world, RunControl control, DesktopHostOptions options, SceneRenderer renderer, HostNotices notices, ArtCache art)
+    private static void Loop(World world, RunControl control, DesktopHostOptions options, SceneRenderer renderer, HostNotices notices, ArtCache art,
+        WindowFrames frames)
     {
         var stats = control.stats;
         var keys = new KeyLatch();
@@ -154,6 +158,7 @@ internal static class DesktopHost
             if (screenshotKey)
             {
                 SaveScreenshot(() => DrawContent(world, renderer, notices), options);
+                frames.DrawWholeNext();
             }
 
             bool focused = IsWindowFocused();
@@ -184,9 +189,7 @@ internal static class DesktopHost
             }
 
             long before = GC.GetAllocatedBytesForCurrentThread();
-            FrameDrawer.BeginFrame(box);
-            DrawContent(world, renderer, notices);
-            FrameDrawer.EndFrame();
+            frames.Show(world, box);
             draws.Drawn();
             marks.Shown(world.Scenes.activeSceneIndex == Orbfall.Scenes.GameSetup.GameScene);
             if (draws.draws > Reporting.FrameStats.WarmupFrames)
@@ -207,10 +210,20 @@ internal static class DesktopHost
             options.report.hostExtras["wallSeconds"] = Math.Round(draws.wallSeconds, 3);
             options.report.hostExtras["drawFps"] = Math.Round(draws.drawFps, 2);
             options.report.hostExtras["slowDrawShare"] = Math.Round(draws.slowDrawShare, 4);
+            options.report.hostExtras["partialFrames"] = frames.isPartial;
+            options.report.hostExtras["wholeFrameShare"] = Share(frames.wholeFrames, frames.frames);
+            options.report.hostExtras["emptyFrameShare"] = Share(frames.emptyFrames, frames.frames);
+            options.report.hostExtras["drawnAreaShare"] = frames.frames > 0 ? Math.Round(frames.drawnShareSum / frames.frames, 4) : 0.0;
+            options.report.hostExtras["partialCheckedFrames"] = frames.checkedFrames;
+            options.report.hostExtras["partialMismatchedFrames"] = frames.mismatchedFrames;
+            options.report.hostExtras["partialMismatchedPixels"] = frames.mismatchedPixels;
             options.report.hostExtras["drawAllocatedBytesPerFrame"] = drawsMeasured > 0 ? Math.Round(drawBytes / (double)drawsMeasured, 2) : 0.0;
         }
     }
 
+    private static double Share(int part, int whole) => whole > 0 ? Math.Round(part / (double)whole, 4) : 0.0;
+
+    /// <summary>The whole frame into whatever target is current (a screenshot's texture).</summary>
     private static void DrawContent(World world, SceneRenderer renderer, HostNotices notices)
     {
         if (world.haltMessage is { } halt)
@@ -219,7 +232,8 @@ internal static class DesktopHost
         }
         else
         {
-            renderer.Draw(world);
+            renderer.Prepare(world);
+            renderer.Draw();
             notices.DrawSaveProblem(world);
         }
     }

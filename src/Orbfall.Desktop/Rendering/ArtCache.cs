@@ -52,6 +52,12 @@ internal sealed class ArtCache : IDisposable
         waiting = job.count;
     }
 
+    /// <summary>
+    /// Goes up whenever a texture is uploaded, replaced or sampled differently: pixels already on screen that
+    /// came from the old one no longer match what a draw would give.
+    /// </summary>
+    public int version { get; private set; }
+
     /// <summary>Textures uploaded so far.</summary>
     public int count { get; private set; }
 
@@ -134,6 +140,7 @@ internal sealed class ArtCache : IDisposable
         slot.uploaded = true;
         slot.skip = b.skip;
         slot.minified = false;
+        version++;
         if (b.opaque)
         {
             opaque.Add(slot.texture.Id);
@@ -174,6 +181,7 @@ internal sealed class ArtCache : IDisposable
                     // PERF: trilinear reads twice the texels of bilinear; only what is drawn small pays for it.
                     SetTextureFilter(slot.texture, TextureFilter.Trilinear);
                     slot.minified = true;
+                    version++;
                 }
                 found = true;
                 return slot.texture;

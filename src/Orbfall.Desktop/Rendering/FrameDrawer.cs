@@ -15,14 +15,24 @@ internal static class FrameDrawer
     private static Letterbox current = new(1f, 0f, 0f);
     private static bool framed;
 
-    /// <summary>Starts a window frame: what is drawn until <see cref="EndFrame"/> lands in the letterbox, in frame pixels.</summary>
-    public static void BeginFrame(Letterbox box)
+    // Whether a scissor is on: the letterbox's, a region's or a clip's.
+    private static bool clipped;
+
+    /// <summary>
+    /// Starts a window frame: what is drawn until <see cref="EndFrame"/> lands in the letterbox, in frame pixels.
+    /// A frame that is not <paramref name="whole"/> keeps the pixels left by the last one, bars and all.
+    /// </summary>
+    public static void BeginFrame(Letterbox box, bool whole = true)
     {
         BeginDrawing();
-        ClearBackground(Color.Black);
+        if (whole)
+        {
+            ClearBackground(Color.Black);
+        }
         bool identity = box.scale == 1f && box.offsetX == 0f && box.offsetY == 0f;
         current = box;
         framed = !identity;
+        clipped = false;
         if (framed)
         {
             BeginMode2D(new Camera2D { Offset = new Vector2(box.offsetX, box.offsetY), Zoom = box.scale });
@@ -35,17 +45,79 @@ internal static class FrameDrawer
     {
         if (framed)
         {
-            EndScissorMode();
             EndMode2D();
         }
+        if (clipped)
+        {
+            EndScissorMode();
+        }
         framed = false;
+        clipped = false;
         current = new Letterbox(1f, 0f, 0f);
         EndDrawing();
     }
 
+    /// <summary>Sets one window pixel, outside the letterbox's transform and clip; the last thing drawn before <see cref="EndFrame"/>.</summary>
+    public static void MarkWindowPixel(int x, int y, Color color)
+    {
+        if (framed)
+        {
+            EndMode2D();
+            framed = false;
+        }
+        if (clipped)
+        {
+            EndScissorMode();
+            clipped = false;
+        }
+        BeginUnblended();
+        DrawRectangle(x, y, 1, 1, color);
+        EndUnblended();
+    }
+
+    /// <summary>Clears the whole window for a frame drawn again from scratch within the same window frame.</summary>
+    public static void ClearWindow()
+    {
+        if (clipped)
+        {
+            EndScissorMode();
+            clipped = false;
+        }
+        ClearBackground(Color.Black);
+        if (framed)
+        {
+            ClipToFrame();
+        }
+    }
+
+    /// <summary>
+    /// Window pixels that reach past a region's edge show a little of the frame beyond it: items that close
+    /// count as inside it, in frame pixels.
+    /// </summary>
+    public static int regionMargin => 1 + (int)MathF.Ceiling(1f / MathF.Max(current.scale, 0.01f));
+
+    /// <summary>Clips drawing to a region of the frame (reference pixels) until <see cref="EndRegion"/>; clips inside it stay inside it.</summary>
+    public static void BeginRegion(PixelRect r)
+    {
+        ToWindow(r.x0, r.y0, r.width, r.height, out regionX0, out regionY0, out regionX1, out regionY1);
+        regionSet = true;
+        SetClip(regionX0, regionY0, regionX1, regionY1);
+    }
+
+    /// <summary>Back to the whole frame.</summary>
+    public static void EndRegion()
+    {
+        regionSet = false;
+        EndClip();
+    }
+
+    // The dirty region being drawn, in window pixels.
+    private static bool regionSet;
+    private static int regionX0, regionY0, regionX1, regionY1;
+
     /// <summary>
     /// Fills the frame with one colour: a clear when the frame is the whole window (the software renderer's
-    /// clear is nearly free), else an unblended rectangle inside the letterbox.
+    /// clear is nearly free, and it keeps to the clip), else an unblended rectangle inside the letterbox.
     /// </summary>
     public static void FillFrame(Color color)
     {
@@ -73,31 +145,61 @@ internal static class FrameDrawer
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>Clips drawing to a rectangle of the frame (reference pixels), inside the letterbox.</summary>
+    /// <summary>Clips drawing to a rectangle of the frame (reference pixels), inside the letterbox and the region being drawn.</summary>
     public static void BeginClip(int x, int y, int width, int height)
     {
-        var b = current;
-        float x0 = b.offsetX + (x * b.scale), y0 = b.offsetY + (y * b.scale);
-        BeginScissorMode((int)MathF.Floor(x0), (int)MathF.Floor(y0), (int)MathF.Ceiling(width * b.scale), (int)MathF.Ceiling(height * b.scale));
+        ToWindow(x, y, width, height, out int x0, out int y0, out int x1, out int y1);
+        if (regionSet)
+        {
+            x0 = Math.Max(x0, regionX0);
+            y0 = Math.Max(y0, regionY0);
+            x1 = Math.Min(x1, regionX1);
+            y1 = Math.Min(y1, regionY1);
+        }
+        SetClip(x0, y0, x1, y1);
     }
 
-    /// <summary>Ends a <see cref="BeginClip"/>, going back to the letterbox's own clip.</summary>
+    /// <summary>Ends a <see cref="BeginClip"/>, going back to the region's clip, or the letterbox's.</summary>
     public static void EndClip()
     {
-        if (framed)
+        if (regionSet)
+        {
+            SetClip(regionX0, regionY0, regionX1, regionY1);
+        }
+        else if (framed)
         {
             ClipToFrame();
         }
         else
         {
             EndScissorMode();
+            clipped = false;
         }
+    }
+
+    /// <summary>A rect of frame pixels as the window pixels it touches, inside the letterbox.</summary>
+    private static void ToWindow(int x, int y, int width, int height, out int x0, out int y0, out int x1, out int y1)
+    {
+        var b = current;
+        float fx0 = b.offsetX + (x * b.scale), fy0 = b.offsetY + (y * b.scale);
+        var dest = b.destination;
+        x0 = Math.Max((int)MathF.Floor(fx0), (int)MathF.Floor(dest.X));
+        y0 = Math.Max((int)MathF.Floor(fy0), (int)MathF.Floor(dest.Y));
+        x1 = Math.Min((int)MathF.Ceiling(fx0 + (width * b.scale)), (int)MathF.Ceiling(dest.X + dest.Width));
+        y1 = Math.Min((int)MathF.Ceiling(fy0 + (height * b.scale)), (int)MathF.Ceiling(dest.Y + dest.Height));
     }
 
     private static void ClipToFrame()
     {
         var dest = current.destination;
-        BeginScissorMode((int)MathF.Floor(dest.X), (int)MathF.Floor(dest.Y), (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
+        SetClip((int)MathF.Floor(dest.X), (int)MathF.Floor(dest.Y), (int)MathF.Ceiling(dest.X + dest.Width), (int)MathF.Ceiling(dest.Y + dest.Height));
+    }
+
+    private static void SetClip(int x0, int y0, int x1, int y1)
+    {
+        // BeginScissorMode sends the batch first, so what was queued keeps the clip it was drawn under.
+        BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        clipped = true;
     }
 
     /// <summary>Runs <paramref name="draw"/> into a frame-sized texture and writes it as a PNG.</summary>

@@ -23,7 +23,11 @@ internal sealed class UiPainter
         this.text = text;
     }
 
-    public void DrawTree(GameObject go, float alpha, bool alphaAlreadyApplied)
+    /// <summary>
+    /// Adds the entries of a UI tree, in hierarchy order, to <paramref name="output"/>: one for each image and
+    /// text that draws something this frame.
+    /// </summary>
+    public void Collect(GameObject go, float alpha, bool alphaAlreadyApplied, List<DrawEntry> output)
     {
         if (!go.activeSelf || go.isDestroyed)
         {
@@ -44,20 +48,17 @@ internal sealed class UiPainter
                 {
                     continue;
                 }
-                if (c is UiImage image)
+                var e = new DrawEntry { component = c, alpha = alpha };
+                if ((c is UiImage image && PrepareImage(image, rt, ref e)) || (c is UiText label && PrepareText(label, rt, ref e)))
                 {
-                    DrawImage(image, rt, alpha);
-                }
-                else if (c is UiText label)
-                {
-                    DrawText(label, rt, alpha);
+                    output.Add(e);
                 }
             }
         }
         var t = go.transform;
         for (int i = 0; i < t.childCount; i++)
         {
-            DrawTree(t.GetChild(i).gameObject, alpha, false);
+            Collect(t.GetChild(i).gameObject, alpha, false, output);
         }
     }
 
@@ -84,30 +85,56 @@ internal sealed class UiPainter
     // Shown numbers are written here each frame rather than kept as strings.
     private readonly char[] numberScratch = new char[64];
 
-    private void DrawText(UiText label, RectTransform rt, float alpha)
+    private const int Bold = 1;
+    private const int Wraps = 2;
+    private const int HasSprite = 1;
+
+    private bool PrepareText(UiText label, RectTransform rt, ref DrawEntry e)
     {
         var shown = label.Shown(numberScratch);
         if (shown.Length == 0)
         {
-            return;
+            return false;
         }
-        var color = RenderColors.ToColor(label.color, alpha);
+        var color = RenderColors.ToColor(label.color, e.alpha);
         if (color.A == 0)
         {
-            return;
+            return false;
         }
         var rect = ScreenRect(rt, out var scale);
         float k = MathF.Abs(scale.Y);
-        text.DrawBlock(shown, rect, label.alignment, label.wrap, label.bold, label.fontSize * k, color,
-            RenderColors.ToColor(label.outlineColor, alpha), label.outlineWidth * k);
+        e.kind = DrawKind.Text;
+        e.dest = new Rectangle(rect.x, rect.y, rect.width, rect.height);
+        e.shapeValue = label.fontSize * k;
+        e.variant = (int)label.alignment;
+        e.flags = (label.bold ? Bold : 0) | (label.wrap ? Wraps : 0);
+        e.color = color;
+        e.outline = RenderColors.ToColor(label.outlineColor, e.alpha);
+        e.outlineWidth = label.outlineWidth * k;
+        var h = SignatureHash.Of(e);
+        h.Add(shown);
+        e.signature = h.value;
+        // Measured only when it changes: lines can run past the rect, and outlines past the lines.
+        e.measured = false;
+        return true;
     }
 
-    private void DrawImage(UiImage image, RectTransform rt, float alpha)
+    /// <summary>The pixels a UI text can touch, from the glyphs the painter lays out.</summary>
+    public PixelRect MeasureText(in DrawEntry e)
+    {
+        var label = (UiText)e.component;
+        var r = e.dest;
+        var box = text.MeasureBlock(label.Shown(numberScratch), new UiRect(r.X, r.Y, r.Width, r.Height), (TextAlign)e.variant,
+            (e.flags & Wraps) != 0, (e.flags & Bold) != 0, e.shapeValue, e.outline, e.outlineWidth);
+        return PixelRect.Around(box.x, box.y, box.x + box.width, box.y + box.height);
+    }
+
+    private bool PrepareImage(UiImage image, RectTransform rt, ref DrawEntry e)
     {
         var rect = ScreenRect(rt, out var scale);
         if (rect.width < 0.01f || rect.height < 0.01f)
         {
-            return;
+            return false;
         }
         bool hasSprite = !string.IsNullOrEmpty(image.sprite);
         Texture2D tex = default;
@@ -116,10 +143,10 @@ internal sealed class UiPainter
         {
             tex = art.Get(image.sprite, rect.width, out found);
         }
-        var color = hasSprite && !found ? new Color(255, 255, 255, (int)(255 * alpha)) : RenderColors.ToColor(image.color, alpha);
+        var color = hasSprite && !found ? new Color(255, 255, 255, (int)(255 * e.alpha)) : RenderColors.ToColor(image.color, e.alpha);
         if (color.A == 0)
         {
-            return;
+            return false;
         }
         if (hasSprite && image.preserveAspect && tex.Height > 0)
         {
@@ -128,34 +155,65 @@ internal sealed class UiPainter
         float fill = image.fillMethod == FillMethod.None ? 1f : image.fillAmount;
         if (fill <= 0f)
         {
-            return;
+            return false;
         }
         float radius = image.cornerRadius * MathF.Abs(scale.Y);
-        float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.width, rect.height)), 0f, 1f);
-        if (fill >= 1f || image.fillMethod == FillMethod.None)
+        e.kind = DrawKind.Image;
+        e.texture = tex;
+        e.dest = new Rectangle(rect.x, rect.y, rect.width, rect.height);
+        e.color = color;
+        e.shapeValue = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.width, rect.height)), 0f, 1f);
+        e.flags = (hasSprite ? HasSprite : 0) | (image.fillOrigin << 1);
+        if (fill >= 1f)
         {
-            DrawFull(rect, hasSprite, tex, roundness, color);
+            e.variant = (int)FillMethod.None;
+        }
+        else
+        {
+            e.variant = (int)image.fillMethod;
+            e.fill = fill;
+            if (image.fillMethod == FillMethod.Horizontal)
+            {
+                float w = rect.width * fill;
+                float x = image.fillOrigin == 1 ? rect.x + rect.width - w : rect.x;
+                e.src = new Rectangle(x, rect.y, w, rect.height);
+            }
+            else if (image.fillMethod == FillMethod.Vertical)
+            {
+                float h = rect.height * fill;
+                // Origin 0 fills from the bottom up, 1 from the top down.
+                float y = image.fillOrigin == 1 ? rect.y : rect.y + rect.height - h;
+                e.src = new Rectangle(rect.x, y, rect.width, h);
+            }
+        }
+        e.signature = SignatureHash.Of(e).value;
+        e.bounds = PixelRect.Around(rect.x, rect.y, rect.x + rect.width, rect.y + rect.height);
+        e.measured = true;
+        return true;
+    }
+
+    /// <summary>Draws a UI entry.</summary>
+    public void Draw(in DrawEntry e)
+    {
+        var r = new UiRect(e.dest.X, e.dest.Y, e.dest.Width, e.dest.Height);
+        if (e.kind == DrawKind.Text)
+        {
+            var label = (UiText)e.component;
+            text.DrawBlock(label.Shown(numberScratch), r, (TextAlign)e.variant, (e.flags & Wraps) != 0, (e.flags & Bold) != 0, e.shapeValue,
+                e.color, e.outline, e.outlineWidth);
             return;
         }
-        switch (image.fillMethod)
+        bool hasSprite = (e.flags & HasSprite) != 0;
+        switch ((FillMethod)e.variant)
         {
-            case FillMethod.Horizontal:
-                {
-                    float w = rect.width * fill;
-                    float x = image.fillOrigin == 1 ? rect.x + rect.width - w : rect.x;
-                    DrawPart(rect, new UiRect(x, rect.y, w, rect.height), hasSprite, tex, roundness, color);
-                    break;
-                }
-            case FillMethod.Vertical:
-                {
-                    float h = rect.height * fill;
-                    // Origin 0 fills from the bottom up, 1 from the top down.
-                    float y = image.fillOrigin == 1 ? rect.y : rect.y + rect.height - h;
-                    DrawPart(rect, new UiRect(rect.x, y, rect.width, h), hasSprite, tex, roundness, color);
-                    break;
-                }
+            case FillMethod.Horizontal or FillMethod.Vertical:
+                DrawPart(r, new UiRect(e.src.X, e.src.Y, e.src.Width, e.src.Height), hasSprite, e.texture, e.shapeValue, e.color);
+                break;
             case FillMethod.Radial360:
-                DrawRadial(rect, fill, image.fillOrigin, hasSprite, tex, color);
+                DrawRadial(r, e.fill, e.flags >> 1, hasSprite, e.texture, e.color);
+                break;
+            default:
+                DrawFull(r, hasSprite, e.texture, e.shapeValue, e.color);
                 break;
         }
     }

@@ -23,18 +23,7 @@ public class WindowSmokeTests : IDisposable
         var report = Path.Combine(temp.FullName, "r.json");
         string[] args = [dll, "--frames", "240", "--screenshot", shot, "--report", report, "--data-dir", temp.FullName, "--lang", "en"];
 
-        var gameLog = Path.Combine(temp.FullName, "orbfall.log");
-        var (code, log) = RunUnderXvfb(args);
-        // xvfb-run -a picks a display that another X server on the machine may take or drop in the same
-        // moment; GLFW then cannot open it. That is the machine, not the game: try a fresh server.
-        // raylib's own words about it are in the game's log file, not on the console.
-        for (int attempt = 1; attempt < 3 && code != 0 && DisplayLost(log + (File.Exists(gameLog) ? File.ReadAllText(gameLog) : "")); attempt++)
-        {
-            output.WriteLine($"X display lost at start (attempt {attempt}):\n{log}");
-            File.Delete(gameLog);
-            (code, log) = RunUnderXvfb(args);
-        }
-        output.WriteLine(log);
+        var (code, log) = WindowRun.Run(args, temp.FullName, output);
         Assert.True(code == 0, $"exit code {code}:\n{log}");
         Assert.True(File.Exists(shot), "no screenshot written");
 
@@ -133,35 +122,5 @@ public class WindowSmokeTests : IDisposable
         Assert.Contains("--headless", log);
         // The display is checked before the sound device, whose ALSA errors would fill the console.
         Assert.DoesNotContain("ALSA", log);
-    }
-
-    private static bool DisplayLost(string text) =>
-        text.Contains("Failed to open display", StringComparison.Ordinal) || text.Contains("Xvfb failed to start", StringComparison.Ordinal);
-
-    private (int code, string log) RunUnderXvfb(string[] args)
-    {
-        var timeout = TimeSpan.FromMinutes(3);
-        if (Machine.XvfbRun is { } xvfbRun)
-        {
-            var psi = new ProcessStartInfo(xvfbRun);
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
-            {
-                psi.ArgumentList.Add(a);
-            }
-            foreach (var a in args)
-            {
-                psi.ArgumentList.Add(a);
-            }
-            return Machine.Run(psi, timeout);
-        }
-        // No wrapper script: start a server of our own.
-        using var server = XServer.Start("1280x1024x24");
-        var direct = new ProcessStartInfo("dotnet");
-        foreach (var a in args)
-        {
-            direct.ArgumentList.Add(a);
-        }
-        direct.Environment["DISPLAY"] = $":{server.display}";
-        return Machine.Run(direct, timeout);
     }
 }
