@@ -73,7 +73,7 @@ public class WindowSmokeTests : IDisposable
         }
         // A damaged database: stop on the boot screen to see its notice. A sound one: run on to the game screen.
         string frames = damagedDatabase ? "40" : "150";
-        var (code, log) = RunUnderXvfb([dll, "--frames", frames, "--screenshot", shot, "--report", report, "--data-dir", temp.FullName, "--lang", "en"]);
+        var (code, log) = WindowRun.Run([dll, "--frames", frames, "--screenshot", shot, "--report", report, "--data-dir", temp.FullName, "--lang", "en"], temp.FullName, output);
         Assert.True(code == 0, $"exit code {code}:\n{log}");
         var gameLog = File.ReadAllText(Path.Combine(temp.FullName, "orbfall.log"));
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
