@@ -149,21 +149,25 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         world.AddTicker(this);
         hub = ServiceHub.For(world);
         hub.settings = settings;
+        // The start may end on the thread pool at any moment: look once, "still starting" before "off", so a start
+        // that fails meanwhile is either seen here or met by the gate and the watch below, never missed.
+        bool starting = !started.IsCompleted;
+        bool off = isOff;
         bool timeFromServer = false;
         if (timeUrl != null)
         {
             settings.timeUrl = timeUrl;
         }
-        else if (settings.timeUrl.Length == 0 && address != null && !isOff)
+        else if (settings.timeUrl.Length == 0 && address != null && !off)
         {
             settings.timeUrl = new Uri(address, "time.cgi").AbsoluteUri;
             timeFromServer = true;
         }
-        if (address != null && !isOff)
+        if (address != null && !off)
         {
             client = new HttpGameServicesClient(address, dbPath != null ? "embedded " + dbPath : null);
             hub.gameServices = client;
-            if (!started.IsCompleted)
+            if (starting)
             {
                 // The boot signs in and asks the time while the server is still starting; the calls wait for it.
                 var gate = new StartingServer(client, hub.timeClient, started);
