@@ -73,7 +73,7 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         var watch = Stopwatch.StartNew();
         host.OpenRequestLog(Path.Combine(dataFolder, RequestLogName));
         host.dbPath = Path.GetFullPath(Path.Combine(dataFolder, DatabaseName));
-        Socket socket;
+        Socket? socket = null;
         try
         {
             // Bound here, the port is known at once; the server takes the socket over when it is ready.
@@ -83,6 +83,7 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         }
         catch (SocketException e)
         {
+            socket?.Dispose();
             host.TurnOff("the services server cannot start", e);
             host.started = Task.FromResult(false);
             return host;
