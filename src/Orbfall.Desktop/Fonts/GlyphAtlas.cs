@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -181,14 +182,20 @@ internal sealed class GlyphAtlas : IDisposable
 
     private void AddPage()
     {
-        var blank = new ushort[PageSize * PageSize];
-        Array.Fill(blank, Texel(0));
+        // The blank page is native and freed at once: a page added in play leaves no 2 MB array on the managed heap.
         Texture2D tex;
         unsafe
         {
-            fixed (ushort* p = blank)
+            const int texels = PageSize * PageSize;
+            ushort* p = (ushort*)NativeMemory.Alloc(texels, sizeof(ushort));
+            try
             {
+                new Span<ushort>(p, texels).Fill(Texel(0));
                 tex = LoadTextureFromImage(new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+            }
+            finally
+            {
+                NativeMemory.Free(p);
             }
         }
         SetTextureFilter(tex, TextureFilter.Bilinear);

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.MemoryMappedFiles;
 using FontStashSharp.Interfaces;
 using static StbTrueTypeSharp.StbTrueType;
@@ -12,6 +13,10 @@ namespace Orbfall.Desktop.Fonts;
 /// </summary>
 internal sealed unsafe class MappedFontSource : IFontSource, IDisposable
 {
+    // A face's table directory: a 12-byte head, then 16 bytes per table (tag, checksum, offset, length).
+    private const int DirectoryHead = 12;
+    private const int RecordBytes = 16;
+
     private readonly MemoryMappedFile file;
     private readonly MemoryMappedViewAccessor view;
     private readonly stbtt_fontinfo info;
@@ -33,6 +38,7 @@ internal sealed unsafe class MappedFontSource : IFontSource, IDisposable
     /// <summary>Maps face <paramref name="index"/> of the file (0 for a single font); throws when it is not a font it can read.</summary>
     public static MappedFontSource Open(string path, int index)
     {
+        long length = new FileInfo(path).Length;
         var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
         MemoryMappedViewAccessor? view = null;
         bool acquired = false;
@@ -48,6 +54,11 @@ internal sealed unsafe class MappedFontSource : IFontSource, IDisposable
             if (start < 0)
             {
                 throw new InvalidDataException($"the file has no face {index}");
+            }
+            if (!TablesInFile(data, start, length))
+            {
+                // The rasteriser trusts every offset it reads: a cut-off file would have it read past the map.
+                throw new InvalidDataException("the face's tables run past the end of the file (a damaged or cut-off file)");
             }
             var info = new stbtt_fontinfo();
             if (stbtt_InitFont(info, data, start) == 0)
@@ -66,6 +77,31 @@ internal sealed unsafe class MappedFontSource : IFontSource, IDisposable
             file.Dispose();
             throw;
         }
+    }
+
+    /// <summary>True when the face's table directory, and every table it lists, lies inside the file's <paramref name="length"/> bytes.</summary>
+    private static bool TablesInFile(byte* data, int start, long length)
+    {
+        if (start + (long)DirectoryHead > length)
+        {
+            return false;
+        }
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(new ReadOnlySpan<byte>(data + start + 4, 2));
+        if (start + DirectoryHead + ((long)RecordBytes * tables) > length)
+        {
+            return false;
+        }
+        for (int i = 0; i < tables; i++)
+        {
+            var record = new ReadOnlySpan<byte>(data + start + DirectoryHead + (RecordBytes * i), RecordBytes);
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            long size = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + size > length)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public int? GetGlyphId(int codepoint)

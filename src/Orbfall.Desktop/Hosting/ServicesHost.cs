@@ -73,7 +73,7 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         var watch = Stopwatch.StartNew();
         host.OpenRequestLog(Path.Combine(dataFolder, RequestLogName));
         host.dbPath = Path.GetFullPath(Path.Combine(dataFolder, DatabaseName));
-        Socket socket;
+        Socket? socket = null;
         try
         {
             // Bound here, the port is known at once; the server takes the socket over when it is ready.
@@ -83,6 +83,7 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         }
         catch (SocketException e)
         {
+            socket?.Dispose();
             host.TurnOff("the services server cannot start", e);
             host.started = Task.FromResult(false);
             return host;
@@ -149,21 +150,25 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         world.AddTicker(this);
         hub = ServiceHub.For(world);
         hub.settings = settings;
+        // The start may end on the thread pool at any moment: look once, "still starting" before "off", so a start
+        // that fails meanwhile is either seen here or met by the gate and the watch below, never missed.
+        bool starting = !started.IsCompleted;
+        bool off = isOff;
         bool timeFromServer = false;
         if (timeUrl != null)
         {
             settings.timeUrl = timeUrl;
         }
-        else if (settings.timeUrl.Length == 0 && address != null && !isOff)
+        else if (settings.timeUrl.Length == 0 && address != null && !off)
         {
             settings.timeUrl = new Uri(address, "time.cgi").AbsoluteUri;
             timeFromServer = true;
         }
-        if (address != null && !isOff)
+        if (address != null && !off)
         {
             client = new HttpGameServicesClient(address, dbPath != null ? "embedded " + dbPath : null);
             hub.gameServices = client;
-            if (!started.IsCompleted)
+            if (starting)
             {
                 // The boot signs in and asks the time while the server is still starting; the calls wait for it.
                 var gate = new StartingServer(client, hub.timeClient, started);

@@ -10,7 +10,6 @@ namespace Orbfall.Play;
 /// </summary>
 public sealed partial class UtilsCtrl : Component
 {
-
     /// <summary>The controller of the current game screen.</summary>
     public static UtilsCtrl Instance => World.CurrentOrNull?.Registry.Get<UtilsCtrl>()!;
 

@@ -82,6 +82,30 @@ public class MappedFontSourceTests
     }
 
     [CjkFontsFact]
+    public void ACutOffFontFileIsRefusedInsteadOfReadPastItsEnd()
+    {
+        // A collection and a single font, each cut to its first half (an interrupted copy or download).
+        var faces = FontDiscovery.RegularCandidates("jp").Concat(FontDiscovery.RegularCandidates("en"));
+        var whole = faces.GroupBy(f => TtcReader.IsCollection(File.ReadAllBytes(f.path))).Select(g => g.First()).ToList();
+        Assert.NotEmpty(whole);
+        var path = Path.GetTempFileName();
+        try
+        {
+            foreach (var face in whole)
+            {
+                Assert.NotNull(FontDiscovery.TryLoad(face, null));
+                var bytes = File.ReadAllBytes(face.path);
+                File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+                Assert.Null(FontDiscovery.TryLoad(face with { path = path }, null));
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [CjkFontsFact]
     public void AFaceBeyondTheCollectionIsRefused()
     {
         var collections = FontDiscovery.RegularCandidates("jp").Where(f => TtcReader.IsCollection(File.ReadAllBytes(f.path))).ToList();
