@@ -3,14 +3,17 @@ namespace Orbfall.Desktop.Rendering;
 /// <summary>
 /// Which parts of the frame must be drawn again, as a grid of tiles, and the few rectangles that cover them.
 /// Each rectangle costs a pass over the frame's items and a flush of the batch, so a scattered set of tiles
-/// is covered by coarser tiles rather than by dozens of small rectangles.
+/// is covered by coarser tiles rather than by a great many small rectangles.
 /// </summary>
 internal sealed class DirtyTiles
 {
     public const int TileSize = 16;
 
-    /// <summary>More rectangles than this and the tiles are merged two by two until they fit.</summary>
-    public const int MaxRects = 12;
+    /// <summary>
+    /// More rectangles than this and the tiles are merged two by two until they fit. Ambient particles
+    /// scatter small marks over the whole field; merged into a dozen rectangles they cover most of it.
+    /// </summary>
+    public const int MaxRects = 40;
 
     private readonly int columns;
     private readonly int rows;

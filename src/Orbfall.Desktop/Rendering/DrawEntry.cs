@@ -43,6 +43,10 @@ internal struct DrawEntry
     /// <summary>Every frame pixel the item can touch; empty when it touches none.</summary>
     public PixelRect bounds;
 
+    /// <summary>Particles: where each particle's own bounds start in the frame's part list, and how many.</summary>
+    public int partStart;
+    public int partCount;
+
     /// <summary>False until <see cref="bounds"/> is known (texts are measured only when they change).</summary>
     public bool measured;
 }

@@ -13,11 +13,23 @@ internal sealed class DrawListDiff
     private List<DrawEntry> current = new(512);
     private readonly Dictionary<Component, int> previousIndex = new(512, ReferenceEqualityComparer.Instance);
     private bool[] matched = new bool[512];
+    private List<PixelRect> previousParts = new(256);
+    private List<PixelRect> currentParts = new(256);
 
     /// <summary>This frame's items, in draw order; filled by the renderer between <see cref="Begin"/> and <see cref="Mark"/>.</summary>
     public List<DrawEntry> items => current;
 
-    public void Begin() => current.Clear();
+    /// <summary>
+    /// This frame's particles, each on its own: a system's particles spread over the whole field, so its
+    /// moves mark where each particle was and is rather than the box around all of them.
+    /// </summary>
+    public List<PixelRect> parts => currentParts;
+
+    public void Begin()
+    {
+        current.Clear();
+        currentParts.Clear();
+    }
 
     /// <summary>The last frame's entry for a component, to reuse its measured bounds when its signature is unchanged.</summary>
     public bool TryPrevious(Component component, out DrawEntry entry)
@@ -52,8 +64,16 @@ internal sealed class DrawListDiff
             var o = previous[j];
             if (o.signature != e.signature || o.bounds != e.bounds)
             {
-                tiles.Mark(o.bounds);
-                tiles.Mark(e.bounds);
+                if (o.kind == DrawKind.Particles && e.kind == DrawKind.Particles)
+                {
+                    MarkParts(tiles, previousParts, o);
+                    MarkParts(tiles, currentParts, e);
+                }
+                else
+                {
+                    tiles.Mark(o.bounds);
+                    tiles.Mark(e.bounds);
+                }
             }
             else if (j < lastOld)
             {
@@ -71,11 +91,21 @@ internal sealed class DrawListDiff
         }
     }
 
+    private static void MarkParts(DirtyTiles tiles, List<PixelRect> parts, in DrawEntry e)
+    {
+        for (int k = e.partStart; k < e.partStart + e.partCount; k++)
+        {
+            tiles.Mark(parts[k]);
+        }
+    }
+
     /// <summary>This frame becomes the one the next is compared with.</summary>
     public void Commit()
     {
         (previous, current) = (current, previous);
+        (previousParts, currentParts) = (currentParts, previousParts);
         current.Clear();
+        currentParts.Clear();
         previousIndex.Clear();
         for (int i = 0; i < previous.Count; i++)
         {
@@ -87,6 +117,7 @@ internal sealed class DrawListDiff
     public void Reset()
     {
         previous.Clear();
+        previousParts.Clear();
         previousIndex.Clear();
     }
 }

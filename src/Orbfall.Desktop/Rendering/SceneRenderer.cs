@@ -68,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
             world.Sort(DrawItemOrder.Compare);
             for (int i = 0; i < world.Count; i++)
             {
-                painter.Prepare(world[i], camera, items);
+                painter.Prepare(world[i], camera, items, diff.parts);
             }
         }
         canvases.Sort(DrawItemOrder.Compare);

@@ -34,7 +34,7 @@ internal sealed class WorldPainter
     }
 
     /// <summary>Adds the entry of a world item to <paramref name="output"/>, unless it draws nothing this frame.</summary>
-    public void Prepare(in DrawItem item, Camera camera, List<DrawEntry> output)
+    public void Prepare(in DrawItem item, Camera camera, List<DrawEntry> output, List<PixelRect> parts)
     {
         var e = new DrawEntry { component = item.component, alpha = item.alpha };
         bool visible = item.component switch
@@ -42,7 +42,7 @@ internal sealed class WorldPainter
             SpriteRenderer s => PrepareSprite(s, camera, ref e),
             ShapeRenderer s => PrepareShape(s, camera, ref e),
             WorldText t => PrepareWorldText(t, camera, ref e),
-            ParticleSystem p => PrepareParticles(p, camera, ref e),
+            ParticleSystem p => PrepareParticles(p, camera, ref e, parts),
             _ => false,
         };
         if (visible)
@@ -219,7 +219,7 @@ internal sealed class WorldPainter
         return dir * (size * 1.5f);
     }
 
-    private static bool PrepareParticles(ParticleSystem system, Camera camera, ref DrawEntry e)
+    private static bool PrepareParticles(ParticleSystem system, Camera camera, ref DrawEntry e, List<PixelRect> parts)
     {
         var particles = system.Particles;
         var shape = system.shape;
@@ -227,6 +227,7 @@ internal sealed class WorldPainter
         e.variant = (int)shape;
         var h = SignatureHash.Of(e);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        e.partStart = parts.Count;
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var q = ref particles[i];
@@ -253,11 +254,13 @@ internal sealed class WorldPainter
                 h.Add(half.X);
                 h.Add(half.Y);
             }
+            parts.Add(PixelRect.Around(p.X - reach, p.Y - reach, p.X + reach, p.Y + reach));
             minX = MathF.Min(minX, p.X - reach);
             minY = MathF.Min(minY, p.Y - reach);
             maxX = MathF.Max(maxX, p.X + reach);
             maxY = MathF.Max(maxY, p.Y + reach);
         }
+        e.partCount = parts.Count - e.partStart;
         if (minX > maxX)
         {
             return false;

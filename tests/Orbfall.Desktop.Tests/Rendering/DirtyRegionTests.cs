@@ -1,4 +1,5 @@
 using Orbfall.Desktop.Rendering;
+using Orbfall.Engine.Particles;
 using Orbfall.Engine.Rendering;
 
 namespace Orbfall.Desktop.Tests.Rendering;
@@ -62,6 +63,47 @@ public class DirtyRegionTests
         {
             Assert.Empty(rects);
         }
+    }
+
+    [Fact]
+    public void MovedParticlesMarkWhereEachWasAndIsNotTheBoxAroundThem()
+    {
+        // Two particles of one system at opposite corners of the field, each moving a little.
+        var system = new ParticleSystem();
+        var diff = new DrawListDiff();
+        PixelRect wasTop = new(0, 0, 16, 16), wasBottom = new(500, 900, 516, 916);
+        PixelRect isTop = new(20, 0, 36, 16), isBottom = new(500, 880, 516, 896);
+        ParticleFrame(diff, system, wasTop, wasBottom, signature: 1);
+        diff.Commit();
+        ParticleFrame(diff, system, isTop, isBottom, signature: 2);
+        var tiles = new DirtyTiles();
+        diff.Mark(tiles);
+        var rects = new List<PixelRect>();
+        tiles.Collect(rects);
+
+        foreach (var r in new[] { wasTop, wasBottom, isTop, isBottom })
+        {
+            Assert.True(Covers(rects, r), $"{r} is not drawn again");
+        }
+        Assert.False(Touches(rects, new PixelRect(200, 300, 300, 600)), "the field between the particles is drawn again");
+    }
+
+    private static void ParticleFrame(DrawListDiff diff, ParticleSystem system, PixelRect a, PixelRect b, ulong signature)
+    {
+        diff.Begin();
+        int start = diff.parts.Count;
+        diff.parts.Add(a);
+        diff.parts.Add(b);
+        diff.items.Add(new DrawEntry
+        {
+            kind = DrawKind.Particles,
+            component = system,
+            bounds = new PixelRect(Math.Min(a.x0, b.x0), Math.Min(a.y0, b.y0), Math.Max(a.x1, b.x1), Math.Max(a.y1, b.y1)),
+            signature = signature,
+            partStart = start,
+            partCount = 2,
+            measured = true,
+        });
     }
 
     [Fact]
