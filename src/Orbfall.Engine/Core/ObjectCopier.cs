@@ -5,7 +5,8 @@ namespace Orbfall.Engine;
 
 /// <summary>
 /// Redirects a copied component's references to objects of the copied tree, so a copy of a
-/// template points at its own children, not the template's. Runs at copy time only.
+/// template points at its own children, not the template's; a delegate bound to a copied component is bound
+/// to its copy, so a copy's callback never runs on the template. Runs at copy time only.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -17,11 +18,28 @@ internal static class ObjectCopier
         for (int i = 0; i < fields.Length; i++)
         {
             var value = fields[i].GetValue(copy);
-            if (value != null && map.TryGetValue(value, out var replacement))
+            if (value is Delegate callback)
+            {
+                fields[i].SetValue(copy, Rebind(callback, map));
+            }
+            else if (value != null && map.TryGetValue(value, out var replacement))
             {
                 fields[i].SetValue(copy, replacement);
             }
         }
+    }
+
+    private static Delegate? Rebind(Delegate callback, Dictionary<object, object> map)
+    {
+        Delegate? rebound = null;
+        foreach (var one in callback.GetInvocationList())
+        {
+            var target = one.Target != null && map.TryGetValue(one.Target, out var replacement)
+                ? one.Method.CreateDelegate(callback.GetType(), replacement)
+                : one;
+            rebound = Delegate.Combine(rebound, target);
+        }
+        return rebound;
     }
 
     private static FieldInfo[] FindReferenceFields(Type type)
@@ -32,7 +50,7 @@ internal static class ObjectCopier
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var ft = f.FieldType;
-                if (!f.IsInitOnly && (ft == typeof(GameObject) || ft == typeof(Transform) || typeof(Component).IsAssignableFrom(ft)))
+                if (!f.IsInitOnly && (ft == typeof(GameObject) || ft == typeof(Transform) || typeof(Component).IsAssignableFrom(ft) || typeof(Delegate).IsAssignableFrom(ft)))
                 {
                     list.Add(f);
                 }

@@ -28,9 +28,6 @@ public sealed class Coin : Component, IPrepareAtLoad
         arrived ??= OnArrived;
     }
 
-    // The template's delegate would call the template: a copy makes its own.
-    protected override void OnCopied(Component original) => arrived = null;
-
     public void Init(CoinData coinData)
     {
         isCollected = false;

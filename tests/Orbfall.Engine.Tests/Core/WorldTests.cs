@@ -155,6 +155,41 @@ public class WorldTests
         Assert.Same(pool.transform, copy.transform.parent);
     }
 
+    private sealed class Callbacks : Component
+    {
+        public Action? own;
+        public Action? both;
+        public Action? elsewhere;
+        public int calls;
+
+        public void Call() => calls++;
+    }
+
+    [Fact]
+    public void InstantiateBindsCallbacksOfCopiedComponentsToTheirCopies()
+    {
+        var world = new World();
+        var outside = new GameObject("outside", world).AddComponent<Callbacks>();
+        var template = new GameObject("coin", world);
+        var c = template.AddComponent<Callbacks>();
+        c.own = c.Call;
+        c.both = c.Call;
+        c.both += outside.Call;
+        c.elsewhere = outside.Call;
+
+        var copy = world.Instantiate(template).GetComponent<Callbacks>()!;
+        copy.own!();
+        copy.both!();
+        copy.elsewhere!();
+
+        Assert.Equal(0, c.calls);
+        Assert.Equal(2, copy.calls);
+        Assert.Equal(2, outside.calls);
+        // The template keeps its own bindings.
+        c.own();
+        Assert.Equal(1, c.calls);
+    }
+
     private sealed class Marker : Component
     {
         public static int destroyed;
