@@ -88,7 +88,7 @@ public static class Launcher
         Exception? firstGameError = null;
         var report = new RunReport();
         int gen0Before = GC.CollectionCount(0);
-        string fontLanguage = o.language ?? GameLanguages.FromCulture(CultureInfo.CurrentUICulture.Name);
+        string fontLanguage = o.language ?? GameLanguages.FromCulture(SystemLocale.UiCultureName());
         // The window's art and fonts take longest; they get going while the store and the window open.
         var preload = o.headless ? null : WindowPreload.Start(fontLanguage, log);
         try

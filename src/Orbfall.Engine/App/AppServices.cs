@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Orbfall.Engine.App;
 
 /// <summary>
@@ -24,7 +22,7 @@ public sealed class AppServices
     /// given as one of the game's language codes is turned into its culture name, so readers of
     /// this value never see "kr" (not a culture) where they expect "ko".
     /// </summary>
-    public string systemLanguage => string.IsNullOrWhiteSpace(languageOverride) ? CultureInfo.CurrentUICulture.Name : CultureOf(languageOverride);
+    public string systemLanguage => string.IsNullOrWhiteSpace(languageOverride) ? SystemLocale.UiCultureName() : CultureOf(languageOverride);
 
     /// <summary>Set from the command line to force a language ("en", "scn", "tcn", "kr", "jp", "ru"); null follows the system.</summary>
     public string? languageOverride { get; set; }

@@ -171,33 +171,68 @@ public sealed partial class DataCtrl
             case "ru":
                 return "language/" + language;
         }
-        CultureInfo culture;
-        try
+        // Culture names are read here by their subtags, without culture data: a script decides
+        // Chinese (zh-Hans, zh-Hant-TW), else the region (zh-CN, zh-TW); the other languages go by
+        // their language subtag alone. Plain "zh" names no script and stays English.
+        string[] tags = language.Split(tagSeparators);
+        string first = tags[0];
+        if (first.Equals("ko", StringComparison.OrdinalIgnoreCase))
         {
-            culture = CultureInfo.GetCultureInfo(language);
+            return "language/kr";
         }
-        catch (CultureNotFoundException)
+        if (first.Equals("ja", StringComparison.OrdinalIgnoreCase))
         {
-            return "language/en";
+            return "language/jp";
         }
-        // Walk up to the neutral culture: zh-CN leads to zh-Hans, zh-TW to zh-Hant, ko-KR to ko.
-        for (var c = culture; !string.IsNullOrEmpty(c.Name); c = c.Parent)
+        if (first.Equals("ru", StringComparison.OrdinalIgnoreCase))
         {
-            switch (c.Name)
+            return "language/ru";
+        }
+        return first.Equals("zh", StringComparison.OrdinalIgnoreCase) ? ChineseDocument(tags) : "language/en";
+    }
+
+    private static readonly char[] tagSeparators = ['-', '_'];
+    private static readonly string[] traditionalRegions = ["TW", "HK", "MO"];
+    private static readonly string[] simplifiedRegions = ["CN", "SG", "MY"];
+
+    // The tags after "zh"; none at all leaves plain "zh", which names no script.
+    private static string ChineseDocument(string[] tags)
+    {
+        foreach (string t in tags.AsSpan(1))
+        {
+            if (t.Equals("Hans", StringComparison.OrdinalIgnoreCase))
             {
-                case "zh-Hans":
-                    return "language/scn";
-                case "zh-Hant":
-                    return "language/tcn";
-                case "ko":
-                    return "language/kr";
-                case "ja":
-                    return "language/jp";
-                case "ru":
-                    return "language/ru";
+                return "language/scn";
+            }
+            if (t.Equals("Hant", StringComparison.OrdinalIgnoreCase))
+            {
+                return "language/tcn";
+            }
+        }
+        foreach (string t in tags.AsSpan(1))
+        {
+            if (IsOneOf(t, traditionalRegions))
+            {
+                return "language/tcn";
+            }
+            if (IsOneOf(t, simplifiedRegions))
+            {
+                return "language/scn";
             }
         }
         return "language/en";
+    }
+
+    private static bool IsOneOf(string tag, string[] set)
+    {
+        foreach (string s in set)
+        {
+            if (tag.Equals(s, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private string LoadText(string path) =>
