@@ -10,15 +10,21 @@ public sealed partial class World
     /// <summary>
     /// Readies every object of the world, active or not, for its first use in play: the frame hooks of
     /// each component kind are looked up, the frame's lists are sized for every component there is, and
-    /// components with their own preparation (<see cref="IPrepareAtLoad"/>) do it now.
+    /// components with their own preparation (<see cref="IPrepareAtLoad"/>) do it now. Until the
+    /// runtime's cast cache is full, the component kinds seen go to fill it.
     /// </summary>
     internal void PrepareLoaded()
     {
         int count = 0;
         int tickerCount = 0;
+        var kinds = CastCacheWarmup.pairsAsked < CastCacheWarmup.Pairs ? new HashSet<Type>() : null;
         for (int i = 0; i < roots.Count; i++)
         {
-            Prepare(roots[i], ref count, ref tickerCount);
+            Prepare(roots[i], ref count, ref tickerCount, kinds);
+        }
+        if (kinds != null)
+        {
+            CastCacheWarmup.Run(new List<Type>(kinds));
         }
         behaviours.EnsureCapacity(count);
         updaters.Reserve(count);
@@ -31,7 +37,7 @@ public sealed partial class World
         }
     }
 
-    private static void Prepare(GameObject go, ref int count, ref int tickerCount)
+    private static void Prepare(GameObject go, ref int count, ref int tickerCount, HashSet<Type>? kinds)
     {
         // By index over the live list: a preparation may add a helper component, which is then prepared too.
         var comps = go.components;
@@ -42,6 +48,7 @@ public sealed partial class World
             {
                 c.hooks = ComponentHooks.Of(c.GetType());
             }
+            kinds?.Add(c.GetType());
             if (c is IPrepareAtLoad p)
             {
                 p.PrepareAtLoad();
@@ -52,7 +59,7 @@ public sealed partial class World
         var kids = go.transform.children;
         for (int i = 0; i < kids.Count; i++)
         {
-            Prepare(kids[i].gameObject, ref count, ref tickerCount);
+            Prepare(kids[i].gameObject, ref count, ref tickerCount, kinds);
         }
     }
 
