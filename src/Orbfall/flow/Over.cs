@@ -14,7 +14,7 @@ namespace Orbfall.Flow;
 /// The game-over screen: score, best score and the coins the run gained, with videos that double
 /// the score or the coins. It saves the run as it opens and ends by reloading the game screen.
 /// </summary>
-public sealed partial class Over : Component
+public sealed partial class Over : Component, IPrepareAtLoad
 {
     public GameObject? parentNode;
     public GameObject? matchObj;
@@ -60,6 +60,18 @@ public sealed partial class Over : Component
     private UICtrl? Ui => ui ??= World.Find("Canvas")?.GetComponent<UICtrl>();
 
     private MyGame? Game => game ??= World.Find("ScriptsMgr")?.GetComponent<MyGame>();
+
+    /// <summary>The labels joined to their marks are made while the screen loads.</summary>
+    public void PrepareAtLoad()
+    {
+        var loc = Data.inited ? Data.localizationData : null;
+        if (loc != null)
+        {
+            Join(loc.level, " ");
+            Join(loc.score, ":");
+            Join(loc.score, " X2");
+        }
+    }
 
     protected override void Start()
     {

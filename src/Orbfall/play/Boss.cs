@@ -8,7 +8,7 @@ using Orbfall.Services;
 namespace Orbfall.Play;
 
 /// <summary>One boss: takes hits and runs its own skill on a cooldown.</summary>
-public sealed class Boss : Component
+public sealed class Boss : Component, IPrepareAtLoad
 {
     private const float PulseScale = 1.1f;
     private const float PulseTime = 0.02f;
@@ -80,6 +80,9 @@ public sealed class Boss : Component
     }
 
     // The skill cycle runs whenever the boss is shown, the warning included.
+    // The skills' table (and its delegates) is made while the screen loads, not on the fight's first frame.
+    public void PrepareAtLoad() => _ = Skills.Length;
+
     protected override void Update()
     {
         if ((uint)bossId < (uint)Skills.Length)
