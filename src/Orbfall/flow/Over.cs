@@ -53,7 +53,7 @@ public sealed partial class Over : Component, IPrepareAtLoad
     private bool restarting;
 
     // The scenes a run unlocked, handed to the drop panel (which copies them).
-    private readonly List<DropData> unlocked = new();
+    private readonly List<DropData> unlocked = new(8);
 
     private static DataCtrl Data => DataCtrl.Instance;
 

@@ -52,7 +52,8 @@ public sealed class Boss : Component, IPrepareAtLoad
     private BuffObject? buffs;
 
     // PERF: the shield skill draws its balls from this list instead of a new one each time.
-    private readonly List<EnemyObject> shieldCandidates = new();
+    // Room for a full field of balls, made with the boss.
+    private readonly List<EnemyObject> shieldCandidates = new(32);
 
     private Emitter? Tank => tank ??= World.Find("Character")?.GetComponent<Emitter>();
 
@@ -170,7 +171,7 @@ public sealed class Boss : Component, IPrepareAtLoad
         var pool = EnemysPool.Instance;
         if (pool != null)
         {
-            shieldCandidates.AddRange(pool.GetEnemys());
+            pool.GetEnemys(shieldCandidates);
         }
         if (shieldCandidates.Count > most)
         {
