@@ -38,7 +38,7 @@ public sealed class CommonDrop : Component, IPrepareAtLoad
     public List<string> upgradeLvs = new();
     public DropData dropData;
     public DropType dropType;
-    public List<DropData> dropList = new();
+    public List<DropData> dropList = new(16);
     public float touchInterval = 1f;
     public float nextTime;
     public bool isChest;
