@@ -10,7 +10,7 @@ namespace Orbfall.Engine.Animation;
 /// or deactivate the object; the rest of that frame's events are then dropped.
 /// Each activation starts again at the entry state; parameters keep their values.
 /// </summary>
-public sealed class Animator : Component, IFrameTicker
+public sealed class Animator : Component, IFrameTicker, IPrepareAtLoad
 {
     public bool useUnscaledTime;
 
@@ -183,6 +183,15 @@ public sealed class Animator : Component, IFrameTicker
                     }
                     break;
             }
+        }
+    }
+
+    /// <summary>Finds what every state drives (and adds its fade groups) while the scene loads, not when a state is first entered in play.</summary>
+    public void PrepareAtLoad()
+    {
+        for (int i = 0; i < states.Count; i++)
+        {
+            states[i].Bind(transform);
         }
     }
 

@@ -7,9 +7,21 @@ namespace Orbfall.Engine.Audio;
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    private readonly List<SilentVoice> voices = new();
-    private readonly Stack<SilentVoice> spare = new();
+    // Voices are kept for reuse; enough are made up front for a busy field's sources and one-shots at once,
+    // so play that stays under that makes none.
+    private const int VoicesAhead = 64;
+
+    private readonly List<SilentVoice> voices = new(VoicesAhead);
+    private readonly Stack<SilentVoice> spare = new(VoicesAhead);
     private int nextId = 1;
+
+    public SilentAudioBackend()
+    {
+        for (int i = 0; i < VoicesAhead; i++)
+        {
+            spare.Push(new SilentVoice());
+        }
+    }
 
     /// <summary>Voices that have not finished or been stopped, paused ones included.</summary>
     public int voiceCount => voices.Count;

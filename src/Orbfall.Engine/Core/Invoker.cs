@@ -16,7 +16,8 @@ internal sealed class Invoker
     }
 
     private readonly World world;
-    private readonly List<InvokeEntry> invokes = new();
+    // Room for the timed calls a busy screen has at once; growing it in play would allocate.
+    private readonly List<InvokeEntry> invokes = new(32);
 
     public Invoker(World world) => this.world = world;
 

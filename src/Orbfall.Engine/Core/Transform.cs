@@ -146,15 +146,19 @@ public sealed class Transform
     public int GetSiblingIndex() => parent == null ? 0 : parent.children.IndexOf(this);
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Button"), inactive ones included.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>As <see cref="Find(string)"/>, for a path that is part of a longer text.</summary>
+    public Transform? Find(ReadOnlySpan<char> path)
     {
         var current = this;
         int start = 0;
         while (start <= path.Length)
         {
-            int slash = path.IndexOf('/', start);
+            int found = path[start..].IndexOf('/');
+            int slash = found < 0 ? -1 : start + found;
             int end = slash < 0 ? path.Length : slash;
-            var part = path.AsSpan(start, end - start);
+            var part = path.Slice(start, end - start);
             Transform? next = null;
             for (int i = 0; i < current.children.Count; i++)
             {

@@ -1,3 +1,5 @@
+using Orbfall.Engine.Physics;
+
 namespace Orbfall.Engine;
 
 public sealed partial class World
@@ -10,28 +12,43 @@ public sealed partial class World
     /// <summary>
     /// Readies every object of the world, active or not, for its first use in play: the frame hooks of
     /// each component kind are looked up, the frame's lists are sized for every component there is, and
-    /// components with their own preparation (<see cref="IPrepareAtLoad"/>) do it now.
+    /// components with their own preparation (<see cref="IPrepareAtLoad"/>) do it now. Until the
+    /// runtime's cast cache is full, the component kinds seen go to fill it.
     /// </summary>
     internal void PrepareLoaded()
     {
-        int count = 0;
-        int tickerCount = 0;
+        var counts = default(LoadCounts);
+        var kinds = CastCacheWarmup.pairsAsked < CastCacheWarmup.Pairs ? new HashSet<Type>() : null;
         for (int i = 0; i < roots.Count; i++)
         {
-            Prepare(roots[i], ref count, ref tickerCount);
+            Prepare(roots[i], ref counts, kinds);
         }
-        behaviours.EnsureCapacity(count);
-        updaters.Reserve(count);
-        lateUpdaters.Reserve(count);
-        unstarted.Reserve(count);
-        tickers.EnsureCapacity(tickerCount);
-        if (tickBuffer.Length < tickerCount)
+        if (kinds != null)
         {
-            tickBuffer = new IFrameTicker[tickerCount];
+            CastCacheWarmup.Run(new List<Type>(kinds));
         }
+        behaviours.EnsureCapacity(counts.components);
+        updaters.Reserve(counts.components);
+        lateUpdaters.Reserve(counts.components);
+        unstarted.Reserve(counts.components);
+        tickers.EnsureCapacity(counts.tickers);
+        if (tickBuffer.Length < counts.tickers)
+        {
+            tickBuffer = new IFrameTicker[counts.tickers];
+        }
+        Physics.Reserve(counts.colliders, counts.bodies);
     }
 
-    private static void Prepare(GameObject go, ref int count, ref int tickerCount)
+    // What a scene holds, counted by the load pass.
+    private struct LoadCounts
+    {
+        public int components;
+        public int tickers;
+        public int colliders;
+        public int bodies;
+    }
+
+    private static void Prepare(GameObject go, ref LoadCounts counts, HashSet<Type>? kinds)
     {
         // By index over the live list: a preparation may add a helper component, which is then prepared too.
         var comps = go.components;
@@ -42,17 +59,20 @@ public sealed partial class World
             {
                 c.hooks = ComponentHooks.Of(c.GetType());
             }
+            kinds?.Add(c.GetType());
             if (c is IPrepareAtLoad p)
             {
                 p.PrepareAtLoad();
             }
-            count++;
-            tickerCount += c is IFrameTicker ? 1 : 0;
+            counts.components++;
+            counts.tickers += c is IFrameTicker ? 1 : 0;
+            counts.colliders += c is Collider ? 1 : 0;
+            counts.bodies += c is Rigidbody ? 1 : 0;
         }
         var kids = go.transform.children;
         for (int i = 0; i < kids.Count; i++)
         {
-            Prepare(kids[i].gameObject, ref count, ref tickerCount);
+            Prepare(kids[i].gameObject, ref counts, kinds);
         }
     }
 

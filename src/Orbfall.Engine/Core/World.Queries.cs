@@ -19,7 +19,7 @@ public sealed partial class World
             {
                 return r;
             }
-            var t = r.transform.Find(path.Substring(slash + 1));
+            var t = r.transform.Find(path.AsSpan(slash + 1));
             if (t != null)
             {
                 return t.gameObject;

@@ -18,12 +18,9 @@ internal sealed class OverlapFinder
     private uint[] ignoreMask = null!;
     private PairList pairs = null!;
 
-    /// <summary>Fills pairs (cleared first) with every overlapping pair that reports as a trigger.</summary>
-    public void Find(List<Collider> colliders, Rigidbody?[] colliderBodies, uint[] ignoreMask, PairList pairs)
+    /// <summary>Room for n colliders in a step.</summary>
+    public void Reserve(int n)
     {
-        this.ignoreMask = ignoreMask;
-        this.pairs = pairs;
-        int n = colliders.Count;
         if (proxies.Length < n)
         {
             int size = Math.Max(n, proxies.Length * 2);
@@ -33,6 +30,15 @@ internal sealed class OverlapFinder
             triggerSweep = new SweepEntry[size];
             solidSweep = new SweepEntry[size];
         }
+    }
+
+    /// <summary>Fills pairs (cleared first) with every overlapping pair that reports as a trigger.</summary>
+    public void Find(List<Collider> colliders, Rigidbody?[] colliderBodies, uint[] ignoreMask, PairList pairs)
+    {
+        this.ignoreMask = ignoreMask;
+        this.pairs = pairs;
+        int n = colliders.Count;
+        Reserve(n);
         triggerCount = 0;
         solidCount = 0;
         for (int i = 0; i < n; i++)

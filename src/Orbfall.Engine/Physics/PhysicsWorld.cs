@@ -52,6 +52,23 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world) => this.world = world;
 
+    /// <summary>
+    /// Room for this many colliders and bodies in play at once, all of them switched on or off in one step:
+    /// sized while a scene loads, so that objects coming into play never grow the lists.
+    /// </summary>
+    internal void Reserve(int colliderCount, int bodyCount)
+    {
+        colliders.EnsureCapacity(colliderCount);
+        pendingColliders.EnsureCapacity(colliderCount);
+        bodies.EnsureCapacity(bodyCount);
+        pendingBodies.EnsureCapacity(bodyCount);
+        if (colliderBodies.Length < colliderCount)
+        {
+            colliderBodies = new Rigidbody?[colliderCount];
+        }
+        overlaps.Reserve(colliderCount);
+    }
+
     public Vector3 gravity = new(0, -9.81f, 0);
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)

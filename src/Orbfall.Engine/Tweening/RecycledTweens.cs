@@ -15,10 +15,45 @@ public sealed class RecycledTweens
     private readonly Stack<ShakePositionTween> shakes = new();
     private readonly Stack<Sequence> sequences = new();
 
+    // Made so far of each kind, in use or idle.
+    private int madeTransforms;
+    private int madeShakes;
+    private int madeSequences;
+
     internal RecycledTweens(TweenManager manager) => this.manager = manager;
 
     /// <summary>Tweens and sequences ever made by the pool: stays flat once the pool is warm.</summary>
-    public int createdCount { get; private set; }
+    public int createdCount => madeTransforms + madeShakes + madeSequences;
+
+    /// <summary>
+    /// Makes idle tweens ahead (while a scene loads) until the pool has made at least this many moves and
+    /// scales and this many sequences of up to sequenceSteps steps, so that effects up to that many at once
+    /// take from the pool and allocate nothing. A pool already that large is left as it is; more at once
+    /// than reserved still works, the pool grows as before.
+    /// </summary>
+    public void Reserve(int transformCount, int sequenceCount, int sequenceSteps = 4)
+    {
+        for (; madeTransforms < transformCount; madeTransforms++)
+        {
+            transforms.Push(new TransformTween(manager));
+        }
+        for (; madeSequences < sequenceCount; madeSequences++)
+        {
+            sequences.Push(new Sequence(manager, sequenceSteps));
+        }
+        manager.Reserve(createdCount);
+    }
+
+    /// <summary>As <see cref="Reserve"/>, for shakes of this length and vibrato (or shorter).</summary>
+    public void ReserveShakes(int count, float duration, int vibrato)
+    {
+        int points = ShakePositionTween.PointCount(duration, vibrato);
+        for (; madeShakes < count; madeShakes++)
+        {
+            shakes.Push(new ShakePositionTween(manager, points));
+        }
+        manager.Reserve(createdCount);
+    }
 
     /// <summary>Tweens and sequences waiting in the pool for their next use.</summary>
     public int idleCount => transforms.Count + shakes.Count + sequences.Count;
@@ -54,7 +89,7 @@ public sealed class RecycledTweens
         else
         {
             t = new ShakePositionTween(manager, target, duration, strength, vibrato, manager.random) { recycled = true };
-            createdCount++;
+            madeShakes++;
         }
         return new TweenHandle(t);
     }
@@ -71,7 +106,7 @@ public sealed class RecycledTweens
         else
         {
             s = new Sequence(manager, target) { recycled = true };
-            createdCount++;
+            madeSequences++;
         }
         return new SequenceHandle(s);
     }
@@ -94,7 +129,7 @@ public sealed class RecycledTweens
         else
         {
             t = new TransformTween(manager, target, kind, to, duration) { recycled = true };
-            createdCount++;
+            madeTransforms++;
         }
         return new TweenHandle(t);
     }

@@ -8,7 +8,7 @@ namespace Orbfall.Engine.Tweening;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private readonly List<SequenceItem> items = new();
+    private readonly List<SequenceItem> items;
 
     // Where the last insertion went (Join puts the next tween there).
     private float lastStart;
@@ -19,6 +19,14 @@ public sealed class Sequence : Tween
     internal Sequence(TweenManager manager, object? target)
         : base(manager, target, 0f, Ease.Linear)
     {
+        items = new();
+    }
+
+    /// <summary>An idle sequence made ahead for the pool, with room for this many steps.</summary>
+    internal Sequence(TweenManager manager, int itemCapacity)
+        : base(manager)
+    {
+        items = new(itemCapacity);
     }
 
     /// <summary>A new, empty life for a sequence from the pool.</summary>

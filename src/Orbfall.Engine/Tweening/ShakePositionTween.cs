@@ -24,6 +24,17 @@ internal sealed class ShakePositionTween : Tween
         Plan(duration, strength, vibrato, random);
     }
 
+    /// <summary>An idle shake made ahead for the pool, with room for this many points.</summary>
+    internal ShakePositionTween(TweenManager manager, int pointCapacity)
+        : base(manager)
+    {
+        transform = null!;
+        points = pointCapacity > 0 ? new Vector3[pointCapacity] : [];
+    }
+
+    /// <summary>Points a shake of this length and vibrato draws (the rest position at both ends included).</summary>
+    internal static int PointCount(float duration, int vibrato) => Math.Max(1, (int)MathF.Round(Math.Max(0, vibrato) * duration)) + 2;
+
     /// <summary>A new life for a shake from the pool, drawing its points exactly as the constructor would.</summary>
     internal void Reuse(Transform transform, float duration, Vector3 strength, int vibrato, GameRandom random)
     {
@@ -42,9 +53,9 @@ internal sealed class ShakePositionTween : Tween
     private void Plan(float duration, Vector3 strength, int vibrato, GameRandom random)
     {
         from = transform.localPosition;
-        int jitters = Math.Max(1, (int)MathF.Round(Math.Max(0, vibrato) * duration));
         // First and last points are the rest position; the jitters lie between.
-        pointCount = jitters + 2;
+        pointCount = PointCount(duration, vibrato);
+        int jitters = pointCount - 2;
         if (points.Length < pointCount)
         {
             points = new Vector3[pointCount];

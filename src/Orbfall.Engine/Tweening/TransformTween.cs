@@ -19,6 +19,13 @@ internal sealed class TransformTween : Tween
         this.to = to;
     }
 
+    /// <summary>An idle tween made ahead for the pool.</summary>
+    internal TransformTween(TweenManager manager)
+        : base(manager)
+    {
+        transform = null!;
+    }
+
     /// <summary>A new life for a tween from the pool, exactly as the constructor would make it.</summary>
     internal void Reuse(Transform transform, TransformTweenKind kind, Vector3 to, float duration)
     {

@@ -45,6 +45,13 @@ public class Tween
         Begin(target, duration, ease);
     }
 
+    /// <summary>An idle tween for the pool of recycled tweens: it lives only once a caller takes it.</summary>
+    private protected Tween(TweenManager manager)
+    {
+        this.manager = manager;
+        recycled = true;
+    }
+
     /// <summary>Starts a life: every setting back to a fresh tween's, then handed to the manager.</summary>
     private protected void Begin(object? target, float duration, Ease ease)
     {

@@ -154,6 +154,13 @@ public sealed class TweenManager
 
     internal void Add(Tween t) => tweens.Add(t);
 
+    /// <summary>Room for this many tweens alive at once (sequences count with the tweens inside them).</summary>
+    internal void Reserve(int count)
+    {
+        tweens.EnsureCapacity(count);
+        retiring.EnsureCapacity(count);
+    }
+
     internal GameRandom random => world.Random;
 
     internal void MarkDirty() => dirty = true;

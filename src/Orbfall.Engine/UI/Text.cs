@@ -12,17 +12,19 @@ public sealed class Text : Graphic
     // buffer each frame, so a count that changes every hit makes no string. The string is made only
     // when someone reads text.
     private bool numeric;
+    private bool clock;
     private string numberPrefix = "";
     private long number;
     private string? made;
 
     public string text
     {
-        get => numeric ? (made ??= numberPrefix + number.ToString(CultureInfo.InvariantCulture)) : plain;
+        get => numeric ? (made ??= Make()) : plain;
         set
         {
             plain = value ?? "";
             numeric = false;
+            clock = false;
             made = null;
         }
     }
@@ -31,14 +33,66 @@ public sealed class Text : Graphic
     public void SetNumber(long n, string prefix = "")
     {
         prefix ??= "";
-        if (numeric && n == number && ReferenceEquals(prefix, numberPrefix))
+        if (numeric && !clock && n == number && ReferenceEquals(prefix, numberPrefix))
         {
             return;
         }
         numeric = true;
+        clock = false;
         number = n;
         numberPrefix = prefix;
         made = null;
+    }
+
+    /// <summary>Shows a count of seconds as hours, minutes and seconds, two digits each ("01:02:03"), without making a string.</summary>
+    public void SetClock(int seconds)
+    {
+        seconds = Math.Max(0, seconds);
+        if (numeric && clock && seconds == number)
+        {
+            return;
+        }
+        numeric = true;
+        clock = true;
+        number = seconds;
+        numberPrefix = "";
+        made = null;
+    }
+
+    private string Make()
+    {
+        Span<char> scratch = stackalloc char[32];
+        return Format(scratch, out int written) ? new string(scratch[..written]) : numberPrefix + number.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private bool Format(Span<char> scratch, out int written)
+    {
+        written = 0;
+        if (clock)
+        {
+            long h = number / 3600, m = number % 3600 / 60, sec = number % 60;
+            if (!h.TryFormat(scratch, out int a, "00", CultureInfo.InvariantCulture) || scratch.Length < a + 6)
+            {
+                return false;
+            }
+            scratch[a] = ':';
+            m.TryFormat(scratch[(a + 1)..], out _, "00", CultureInfo.InvariantCulture);
+            scratch[a + 3] = ':';
+            sec.TryFormat(scratch[(a + 4)..], out _, "00", CultureInfo.InvariantCulture);
+            written = a + 6;
+            return true;
+        }
+        if (numberPrefix.Length > scratch.Length)
+        {
+            return false;
+        }
+        numberPrefix.AsSpan().CopyTo(scratch);
+        if (!number.TryFormat(scratch[numberPrefix.Length..], out int digits, default, CultureInfo.InvariantCulture))
+        {
+            return false;
+        }
+        written = numberPrefix.Length + digits;
+        return true;
     }
 
     /// <summary>
@@ -51,15 +105,7 @@ public sealed class Text : Graphic
         {
             return text;
         }
-        if (numberPrefix.Length <= scratch.Length)
-        {
-            numberPrefix.AsSpan().CopyTo(scratch);
-            if (number.TryFormat(scratch[numberPrefix.Length..], out int written, default, CultureInfo.InvariantCulture))
-            {
-                return scratch[..(numberPrefix.Length + written)];
-            }
-        }
-        return text;
+        return Format(scratch, out int written) ? scratch[..written] : text;
     }
 
     /// <summary>Glyph height in reference pixels.</summary>

@@ -202,18 +202,24 @@ public sealed partial class DataCtrl
     public List<DropData> GetSceneUnlockList(int type, int parm)
     {
         var list = new List<DropData>();
+        GetSceneUnlockList(type, parm, list);
+        return list;
+    }
+
+    /// <summary>As the list-making form, adding to a list the caller keeps.</summary>
+    public void GetSceneUnlockList(int type, int parm, List<DropData> into)
+    {
         if (type != 2 && type != 3)
         {
-            return list;
+            return;
         }
         for (int i = 0; i < sceneLists.Count; i++)
         {
             var scene = sceneLists[i];
             if (scene.type == type && GetSceneState(i) == 0 && scene.parm1 <= parm)
             {
-                list.Add(new DropData(DropType.SKIN, i, 1));
+                into.Add(new DropData(DropType.SKIN, i, 1));
             }
         }
-        return list;
     }
 }

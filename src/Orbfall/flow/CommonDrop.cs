@@ -18,7 +18,7 @@ namespace Orbfall.Flow;
 /// It shows one reward at a time and grants it the moment it is shown; a tap collects it and shows
 /// the next. A coin reward can be tripled by a video.
 /// </summary>
-public sealed class CommonDrop : Component
+public sealed class CommonDrop : Component, IPrepareAtLoad
 {
     public Image? dropImage;
     public Text? dropCount;
@@ -38,7 +38,7 @@ public sealed class CommonDrop : Component
     public List<string> upgradeLvs = new();
     public DropData dropData;
     public DropType dropType;
-    public List<DropData> dropList = new();
+    public List<DropData> dropList = new(16);
     public float touchInterval = 1f;
     public float nextTime;
     public bool isChest;
@@ -172,25 +172,25 @@ public sealed class CommonDrop : Component
     {
         var d = Data;
         var loc = d.localizationData;
-        Set(lvDescText, loc.level + ":");
+        Set(lvDescText, Join(loc.level, ":"));
         switch (type)
         {
             case DropType.SPEEDLV:
                 {
                     int cur = d.fireSpeedLv;
                     int next = Next(cur, d.fireSpeeds.Count);
-                    Set(descText, loc.speed + ":");
-                    Set(currLvText, Num(cur));
-                    Set(currValueText, Num(d.fireSpeeds[cur].speed + d.common.initFireSpeed));
-                    Set(addValueText, "+" + Num(d.fireSpeeds[next].speed - d.fireSpeeds[cur].speed));
+                    Set(descText, Join(loc.speed, ":"));
+                    SetNum(currLvText, cur);
+                    SetNum(currValueText, d.fireSpeeds[cur].speed + d.common.initFireSpeed);
+                    SetNum(addValueText, d.fireSpeeds[next].speed - d.fireSpeeds[cur].speed, "+");
                     break;
                 }
             case DropType.POWERLV:
                 {
                     int cur = d.firePowerLv;
                     int next = Next(cur, d.firePowers.Count);
-                    Set(descText, loc.power + ":");
-                    Set(currLvText, Num(cur));
+                    Set(descText, Join(loc.power, ":"));
+                    SetNum(currLvText, cur);
                     ShowValues(d.firePowers[cur].power, d.firePowers[next].power);
                     break;
                 }
@@ -198,8 +198,8 @@ public sealed class CommonDrop : Component
                 {
                     int cur = d.coinsUpgradeLv;
                     int next = Next(cur, d.coinsUpgrades.Count);
-                    Set(descText, loc.coins + ":");
-                    Set(currLvText, Num(cur));
+                    Set(descText, Join(loc.coins, ":"));
+                    SetNum(currLvText, cur);
                     ShowValues(d.coinsUpgrades[cur].bonus, d.coinsUpgrades[next].bonus);
                     break;
                 }
@@ -207,8 +207,8 @@ public sealed class CommonDrop : Component
                 {
                     int cur = d.offlineCoinsLv;
                     int next = Next(cur, d.offlineCoins.Count);
-                    Set(descText, loc.offline + ":");
-                    Set(currLvText, Num(cur));
+                    Set(descText, Join(loc.offline, ":"));
+                    SetNum(currLvText, cur);
                     ShowValues(d.offlineCoins[cur].bonus, d.offlineCoins[next].bonus);
                     break;
                 }
@@ -314,5 +314,19 @@ public sealed class CommonDrop : Component
         }
     }
 
-    private void Count(int num) => Set(dropCount, "X " + Num(num));
+    private void Count(int num) => SetNum(dropCount, num, "X ");
+
+    /// <summary>The labels joined to their marks are made while the screen loads.</summary>
+    public void PrepareAtLoad()
+    {
+        var loc = Data.inited ? Data.localizationData : null;
+        if (loc != null)
+        {
+            Join(loc.level, ":");
+            Join(loc.speed, ":");
+            Join(loc.power, ":");
+            Join(loc.coins, ":");
+            Join(loc.offline, ":");
+        }
+    }
 }

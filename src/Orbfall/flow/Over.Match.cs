@@ -13,9 +13,10 @@ public sealed partial class Over : Component
     {
         var d = DataCtrl.Instance;
         Set(rankText, d.localizationData.yourRank);
-        Set(rank, Num(d.playerRank));
+        SetNum(rank, d.playerRank);
         // Applies the stars to the saved balance; the screen opens once per run, so they are paid once.
-        Set(stars, UtilsCtrl.Instance.GetMatchStars(d.playerRank));
+        int shown = UtilsCtrl.Instance.ApplyMatchStars(d.playerRank, out string sign);
+        SetNum(stars, shown, sign);
         Ui?.ShowGameStars();
         matchObj?.SetActive(true);
     }

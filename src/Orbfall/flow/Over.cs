@@ -14,7 +14,7 @@ namespace Orbfall.Flow;
 /// The game-over screen: score, best score and the coins the run gained, with videos that double
 /// the score or the coins. It saves the run as it opens and ends by reloading the game screen.
 /// </summary>
-public sealed partial class Over : Component
+public sealed partial class Over : Component, IPrepareAtLoad
 {
     public GameObject? parentNode;
     public GameObject? matchObj;
@@ -52,11 +52,26 @@ public sealed partial class Over : Component
     private MyGame? game;
     private bool restarting;
 
+    // The scenes a run unlocked, handed to the drop panel (which copies them).
+    private readonly List<DropData> unlocked = new(8);
+
     private static DataCtrl Data => DataCtrl.Instance;
 
     private UICtrl? Ui => ui ??= World.Find("Canvas")?.GetComponent<UICtrl>();
 
     private MyGame? Game => game ??= World.Find("ScriptsMgr")?.GetComponent<MyGame>();
+
+    /// <summary>The labels joined to their marks are made while the screen loads.</summary>
+    public void PrepareAtLoad()
+    {
+        var loc = Data.inited ? Data.localizationData : null;
+        if (loc != null)
+        {
+            Join(loc.level, " ");
+            Join(loc.score, ":");
+            Join(loc.score, " X2");
+        }
+    }
 
     protected override void Start()
     {
@@ -74,13 +89,13 @@ public sealed partial class Over : Component
             ShowMatchResult();
         }
         Set(titleText, loc.gameOver);
-        Set(stageText, loc.level + " " + Num((d.currentMode == 0 ? d.currentStage : d.currentEndlessStage) + 1));
+        SetNum(stageText, (d.currentMode == 0 ? d.currentStage : d.currentEndlessStage) + 1, Join(loc.level, " "));
         Set(restartText, loc.tapContinue);
         Set(doubleText, loc.doubleCoins);
-        Set(scoreText, loc.score + ":");
+        Set(scoreText, Join(loc.score, ":"));
         Set(bestText, loc.highestScore);
-        Set(best, Num(d.currentMode == 0 ? d.bestScore : d.bestScoreEndless));
-        Set(score, Num(hud?.GetScoreCount() ?? 0));
+        SetNum(best, d.currentMode == 0 ? d.bestScore : d.bestScoreEndless);
+        SetNum(score, hud?.GetScoreCount() ?? 0);
         AudioCtrl.audioInstance?.PlaySfx(AudioType.UICOUNT);
         if (d.currentMode == 0)
         {
@@ -94,7 +109,7 @@ public sealed partial class Over : Component
         if (d.currentMode == 1 && ready && hud != null && hud.IsCanDoubleScore())
         {
             doubleScores?.SetActive(true);
-            Set(highestText, loc.score + " X2");
+            Set(highestText, Join(loc.score, " X2"));
         }
         else
         {
@@ -104,15 +119,17 @@ public sealed partial class Over : Component
         currCoins = hud?.currCoins ?? 0;
         lastLevelCoins = hud?.lastLevelCoins ?? 0;
         thisLevelcoins = currCoins - lastLevelCoins;
-        Set(gameCoins, "+" + Num(thisLevelcoins));
-        Set(doubleCoinsText, Num(thisLevelcoins));
+        SetNum(gameCoins, thisLevelcoins, "+");
+        SetNum(doubleCoinsText, thisLevelcoins);
         doubleCoins?.SetActive(currCoins != 0 && ready);
 
         d.WriteUserLocalIntData(DataObject.BROKENBALLS, d.brokenBalls);
 
         int runScore = hud?.GetScoreCount() ?? 0;
-        var unlocked = d.GetSceneUnlockList(2, runScore);
-        unlocked.AddRange(d.GetSceneUnlockList(3, d.brokenBalls));
+        var unlocked = this.unlocked;
+        unlocked.Clear();
+        d.GetSceneUnlockList(2, runScore, unlocked);
+        d.GetSceneUnlockList(3, d.brokenBalls, unlocked);
         if (unlocked.Count > 0)
         {
             UtilsCtrl.Instance?.ShowDrop(unlocked, false);
@@ -160,8 +177,8 @@ public sealed partial class Over : Component
                 g.gameStatus = GameStatus.IDEL;
             }
             hud?.DoubleScore();
-            Set(score, Num(d.bestScoreEndless));
-            Set(best, Num(d.bestScoreEndless));
+            SetNum(score, d.bestScoreEndless);
+            SetNum(best, d.bestScoreEndless);
             doubleScores?.SetActive(false);
         }
         else if (type == 0)
@@ -174,7 +191,7 @@ public sealed partial class Over : Component
             d.coinsAmount = Saturating.Add(d.coinsAmount, thisLevelcoins);
             d.WriteUserLocalIntData(DataObject.COINSAMOUNT, d.coinsAmount);
             currCoins = hud?.currCoins ?? currCoins;
-            Set(gameCoins, "+" + Num(currCoins));
+            SetNum(gameCoins, currCoins, "+");
             doubleCoins?.SetActive(false);
             Restart();
         }

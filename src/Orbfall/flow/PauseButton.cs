@@ -9,7 +9,7 @@ namespace Orbfall.Flow;
 /// The HUD's pause button: a tap on it, or Escape while a run is in play, opens the pause screen.
 /// It shows only during a run.
 /// </summary>
-public sealed class PauseButton : Component
+public sealed class PauseButton : Component, IPrepareAtLoad
 {
     public Pause? pause;
     private Button? button;
@@ -18,10 +18,13 @@ public sealed class PauseButton : Component
 
     private MyGame? Game => game ??= World.Find("ScriptsMgr")?.GetComponent<MyGame>();
 
+    // The button wakes when the first run starts; its callback is made while the screen loads.
+    public void PrepareAtLoad() => pauseAction ??= OpenPause;
+
     protected override void Awake()
     {
         button = GetComponent<Button>();
-        pauseAction = OpenPause;
+        pauseAction ??= OpenPause;
         if (button != null)
         {
             button.onClick += pauseAction;

@@ -68,7 +68,15 @@ public sealed class Revive : Component
         }
         if (reviveTime != null)
         {
-            reviveTime.text = timeCount.ToString(CultureInfo.InvariantCulture);
+            // A whole count (the shipped 5) shows as the number; a fraction keeps its own text.
+            if (timeCount == MathF.Floor(timeCount) && timeCount >= 0 && timeCount < int.MaxValue)
+            {
+                reviveTime.SetNumber((long)timeCount);
+            }
+            else
+            {
+                reviveTime.text = timeCount.ToString(CultureInfo.InvariantCulture);
+            }
             shownSeconds = (int)MathF.Ceiling(timeCount);
         }
         var loc = Data.localizationData;
@@ -234,7 +242,7 @@ public sealed class Revive : Component
         if (reviveTime != null && seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            reviveTime.text = seconds.ToString(CultureInfo.InvariantCulture);
+            reviveTime.SetNumber(seconds);
         }
     }
 

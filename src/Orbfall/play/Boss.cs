@@ -8,7 +8,7 @@ using Orbfall.Services;
 namespace Orbfall.Play;
 
 /// <summary>One boss: takes hits and runs its own skill on a cooldown.</summary>
-public sealed class Boss : Component
+public sealed class Boss : Component, IPrepareAtLoad
 {
     private const float PulseScale = 1.1f;
     private const float PulseTime = 0.02f;
@@ -52,7 +52,8 @@ public sealed class Boss : Component
     private BuffObject? buffs;
 
     // PERF: the shield skill draws its balls from this list instead of a new one each time.
-    private readonly List<EnemyObject> shieldCandidates = new();
+    // Room for a full field of balls, made with the boss.
+    private readonly List<EnemyObject> shieldCandidates = new(32);
 
     private Emitter? Tank => tank ??= World.Find("Character")?.GetComponent<Emitter>();
 
@@ -80,6 +81,9 @@ public sealed class Boss : Component
     }
 
     // The skill cycle runs whenever the boss is shown, the warning included.
+    // The skills' table (and its delegates) is made while the screen loads, not on the fight's first frame.
+    public void PrepareAtLoad() => _ = Skills.Length;
+
     protected override void Update()
     {
         if ((uint)bossId < (uint)Skills.Length)
@@ -167,7 +171,7 @@ public sealed class Boss : Component
         var pool = EnemysPool.Instance;
         if (pool != null)
         {
-            shieldCandidates.AddRange(pool.GetEnemys());
+            pool.GetEnemys(shieldCandidates);
         }
         if (shieldCandidates.Count > most)
         {

@@ -120,9 +120,16 @@ public sealed class EnemysPool : Component
 
     public List<EnemyObject> GetEnemys()
     {
-        Snapshot();
-        var result = new List<EnemyObject>(walk);
-        walk.Clear();
+        var result = new List<EnemyObject>();
+        GetEnemys(result);
         return result;
+    }
+
+    /// <summary>Adds the balls on the field to a list the caller keeps.</summary>
+    public void GetEnemys(List<EnemyObject> into)
+    {
+        Snapshot();
+        into.AddRange(walk);
+        walk.Clear();
     }
 }

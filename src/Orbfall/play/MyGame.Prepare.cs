@@ -3,7 +3,7 @@ using Orbfall.Engine;
 
 namespace Orbfall.Play;
 
-// The ball-number texts of the stage are made while the game screen loads.
+// The ball-number texts of the stage and the pooled tweens of the field's effects are made while the game screen loads.
 public sealed partial class MyGame : IPrepareAtLoad
 {
     // Head-room for the upgrades bought on the start screen before the run: each adds a few per cent
@@ -18,6 +18,31 @@ public sealed partial class MyGame : IPrepareAtLoad
             return;
         }
         NumberTexts.Prepare(HighestBallNumber(d));
+        ReserveEffectTweens();
+    }
+
+    // Room in the pool for the effects of every ball and coin copy at once (a hit pulse is a sequence of two
+    // scales, a coin's flight one of two moves and its arrival), a floor shake for each ball, and a few for
+    // the banner, the boss and the panels; so the first busy moment of the process takes from the pool.
+    private void ReserveEffectTweens()
+    {
+        int balls = Copies(EnemysPool.Instance?.pooledEnemy);
+        int coins = Copies(CoinsPool.Instance?.pooledcoin);
+        var pool = World.Tweens.Recycled;
+        pool.Reserve((2 * (balls + coins)) + ExtraTweens, balls + coins + ExtraTweens);
+        pool.ReserveShakes(balls + ExtraTweens, ShakeCtrl.ShakeDuration, ShakeCtrl.ShakeVibrato);
+    }
+
+    private const int ExtraTweens = 8;
+
+    private static int Copies(List<GameObject>[]? lists)
+    {
+        int n = 0;
+        for (int i = 0; lists != null && i < lists.Length; i++)
+        {
+            n += lists[i].Count;
+        }
+        return n;
     }
 
     /// <summary>The largest number a ball of this screen can start with: every ball is the damage per second times a table's rate.</summary>

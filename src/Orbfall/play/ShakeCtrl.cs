@@ -6,8 +6,8 @@ namespace Orbfall.Play;
 /// <summary>Shakes the camera, the background or the front platform for a moment.</summary>
 public sealed class ShakeCtrl : Component
 {
-    private const float ShakeDuration = 0.3f;
-    private const int ShakeVibrato = 10;
+    public const float ShakeDuration = 0.3f;
+    public const int ShakeVibrato = 10;
 
     public static ShakeCtrl? shakeInstance => World.CurrentOrNull?.Registry.Get<ShakeCtrl>();
     public GameObject? MainCamera;

@@ -13,15 +13,22 @@ public sealed partial class UtilsCtrl : Component
     /// <summary>Applies the stars of a final rank to the saved balance and returns the text shown ("+12", "-2", "+0").</summary>
     public string GetMatchStars(int rank)
     {
+        int shown = ApplyMatchStars(rank, out string sign);
+        return sign + shown.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>As <see cref="GetMatchStars"/>, with the text in its two parts: the sign and the number after it.</summary>
+    public int ApplyMatchStars(int rank, out string sign)
+    {
         var d = DataCtrl.Instance;
         int change = MatchStarsChange(rank, d.starsAmount);
         d.starsAmount += change;
         // Stored on every call, also when nothing changed.
         d.WriteUserLocalIntData(DataObject.STARSAMOUNT, d.starsAmount);
         // A losing rank reads as a loss even when the floor let nothing go: "-0".
-        return rank is >= 8 and <= 10
-            ? "-" + (-change).ToString(CultureInfo.InvariantCulture)
-            : "+" + change.ToString(CultureInfo.InvariantCulture);
+        bool loss = rank is >= 8 and <= 10;
+        sign = loss ? "-" : "+";
+        return loss ? -change : change;
     }
 
     /// <summary>The change a final rank makes to a balance: ranks 1 to 7 win, 8 to 10 lose but never below the floor.</summary>

@@ -9,7 +9,7 @@ namespace Orbfall.Play;
 
 // The play-field half of the utility controller: screen edge, weighted tables, ball numbers,
 // chest choice and a few small helpers. The text helpers live in UtilsCtrl.cs.
-public sealed partial class UtilsCtrl : Component
+public sealed partial class UtilsCtrl : Component, IPrepareAtLoad
 {
     public GameObject? emitter;
     public bool isInitedBalls;
@@ -128,6 +128,29 @@ public sealed partial class UtilsCtrl : Component
             s += table[i];
         }
         return s;
+    }
+
+    /// <summary>Room in the size table for any mode's rates, made while the screen loads rather than at the tap that starts a run.</summary>
+    public void PrepareAtLoad()
+    {
+        var d = Data;
+        if (!d.inited)
+        {
+            return;
+        }
+        int slots = 0;
+        var rates = d.common.enemyRate;
+        for (int v = 0; v < 3 && v < rates.Length; v++)
+        {
+            slots += Math.Max(0, rates[v]);
+        }
+        for (int i = 0; i < d.endlessStages.Count; i++)
+        {
+            var row = d.endlessStages[i];
+            float most = MathF.Max(row.smallRate, MathF.Max(row.middleRate, row.largeRate));
+            slots = Math.Max(slots, (int)Math.Clamp(MathF.Ceiling(most), 0, 1 << 16));
+        }
+        enemySize.EnsureCapacity(slots);
     }
 
     public void InitEnemySize()

@@ -158,12 +158,17 @@ public sealed class Offline : Component
         shownSeconds = s;
         if (offlineTime != null)
         {
-            offlineTime.text = UtilsCtrl.Instance.FormatTime(s);
+            // The same text as UtilsCtrl.FormatTime, formatted as it is drawn.
+            if (s > 0)
+            {
+                offlineTime.SetClock(s);
+            }
+            else
+            {
+                offlineTime.text = UtilsCtrl.Instance.FormatTime(s);
+            }
         }
-        if (offlineCoins != null)
-        {
-            offlineCoins.text = "+" + coins.ToString(CultureInfo.InvariantCulture);
-        }
+        offlineCoins?.SetNumber(coins, "+");
     }
 
     /// <summary>The counter's collect button: pays what it shows and starts again from 0.</summary>

@@ -16,7 +16,7 @@ namespace Orbfall.Screens;
 /// 1 fire power, 2 coin bonus, 3 offline earnings) on tabs, each with its level, its value now and
 /// after the next step, the price of that step and a buy button that only works when it is affordable.
 /// </summary>
-public sealed class UpgradeAnimEvent : Component
+public sealed class UpgradeAnimEvent : Component, IPrepareAtLoad
 {
     public GameObject? bg;
     public GameObject? firePowerAnim;
@@ -75,11 +75,19 @@ public sealed class UpgradeAnimEvent : Component
         ShowUpgradeStatus();
     }
 
+    public void PrepareAtLoad()
+    {
+        if (Data.inited)
+        {
+            UpgradeLabels.For(Data);
+        }
+    }
+
     /// <summary>Refreshes every text, button and hint from the saved levels, the tables and the saved coin total.</summary>
     public void ShowUpgradeStatus()
     {
         var d = Data;
-        var loc = d.localizationData;
+        var labels = UpgradeLabels.For(d);
         int coins = d.coinsAmount;
         Span<bool> affordable = stackalloc bool[Count];
         for (int i = 0; i < Count; i++)
@@ -94,9 +102,9 @@ public sealed class UpgradeAnimEvent : Component
             if (shownLevel[i] != level)
             {
                 shownLevel[i] = level;
-                Set(upgradeDesc[i], Name(loc, i) + " [" + level.ToString(CultureInfo.InvariantCulture) + "]");
-                Set(upgradeValue[i], ValueText(loc.up, d, i, level));
-                Set(upgradeCost[i], cost.ToString(CultureInfo.InvariantCulture));
+                Set(upgradeDesc[i], labels.Desc(i, level));
+                Set(upgradeValue[i], labels.Value(i, level));
+                SetNum(upgradeCost[i], cost);
                 var next = upgradeNext[i];
                 if (next != null)
                 {
@@ -104,7 +112,7 @@ public sealed class UpgradeAnimEvent : Component
                     next.gameObject.SetActive(more);
                     if (more)
                     {
-                        next.text = "> " + ValueText(loc.up, d, i, level + 1);
+                        next.text = labels.Next(i, level)!;
                     }
                 }
             }
@@ -231,7 +239,10 @@ public sealed class UpgradeAnimEvent : Component
         _ => d.offlineCoins[level].bonus,
     };
 
-    private static string Name(Localization loc, int type) => type switch
+    /// <summary>"Speed [3]": the upgrade's name and its level.</summary>
+    public static string DescText(string name, int level) => name + " [" + level.ToString(CultureInfo.InvariantCulture) + "]";
+
+    internal static string Name(Localization loc, int type) => type switch
     {
         0 => loc.speed,
         1 => loc.power,
@@ -247,7 +258,7 @@ public sealed class UpgradeAnimEvent : Component
         _ => d.offlineCoinsLv,
     };
 
-    private static int RowCount(DataCtrl d, int type) => type switch
+    internal static int RowCount(DataCtrl d, int type) => type switch
     {
         0 => d.fireSpeeds.Count,
         1 => d.firePowers.Count,

@@ -55,6 +55,24 @@ public class RecycledTweenTests
     public void RecycledTweensPlayFrameForFrameLikeFreshOnes(string recipe)
     {
         DirtyThePool();
+        PlaysLikeFresh(recipe);
+        // Everything came out of the pool; nothing new was made.
+        Assert.Equal(Dirtied, Pool.createdCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Recipes))]
+    public void TweensMadeAheadPlayFrameForFrameLikeFreshOnes(string recipe)
+    {
+        Pool.Reserve(8, 8, sequenceSteps: 8);
+        Pool.ReserveShakes(8, 2f, 30);
+        int made = Pool.createdCount;
+        PlaysLikeFresh(recipe);
+        Assert.Equal(made, Pool.createdCount);
+    }
+
+    private void PlaysLikeFresh(string recipe)
+    {
         World.Time.timeScale = 0.5f;
         var fresh = NewObject("fresh");
         var reused = NewObject("reused");
@@ -77,8 +95,6 @@ public class RecycledTweenTests
         }
         Assert.InRange(frames, 3, 599);
         Assert.NotEmpty(reusedLog);
-        // Everything came out of the pool; nothing new was made.
-        Assert.Equal(Dirtied, Pool.createdCount);
     }
 
     private void Build(string recipe, Transform t, bool recycled, List<string> log)
@@ -303,6 +319,48 @@ public class RecycledTweenTests
         {
             Assert.Equal(pulsers[i].rest, pulsers[i].transform.localScale);
         }
+    }
+
+    [Fact]
+    public void AReservedPoolTakesItsFirstBurstWithoutAllocating()
+    {
+        const int balls = 12;
+        var ball = new Transform[balls];
+        for (int i = 0; i < balls; i++)
+        {
+            ball[i] = NewObject("ball" + i);
+        }
+        var floor = NewObject("floor");
+        Action arrived = () => { };
+        Pool.Reserve(balls * 4, balls * 2, sequenceSteps: 3);
+        Pool.ReserveShakes(balls, 0.3f, 10);
+        int made = Pool.createdCount;
+        host.RunFrames(1);
+
+        // Every ball pulses at once, then flies off like a coin, and the floor shakes for each: the most the pool was sized for.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < balls; i++)
+        {
+            var t = ball[i];
+            Pool.Sequence(t).Append(Pool.Scale(t, 1.2f, 0.02f)).Append(Pool.Scale(t, 1f, 0.02f));
+            Pool.ShakePosition(floor, 0.3f, new Vector3(0.05f), 10);
+        }
+        host.RunFrames(3);
+        for (int i = 0; i < balls; i++)
+        {
+            var t = ball[i];
+            Pool.Sequence(t).Append(Pool.MoveX(t, 1f, 0.5f)).Append(Pool.MoveY(t, 1f, 0.5f)).AppendCallback(arrived);
+        }
+        host.RunFrames(90);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(made, Pool.createdCount);
+        Assert.Equal(0, World.Tweens.activeCount);
+        // Reserving again for no more than there is makes nothing.
+        Pool.Reserve(balls, balls);
+        Pool.ReserveShakes(balls, 0.3f, 10);
+        Assert.Equal(made, Pool.createdCount);
     }
 
     private static int Count(List<Pulser> pulsers)

@@ -61,4 +61,42 @@ public class TextNumberTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(total > 0);
     }
+
+    [Theory]
+    [InlineData(0, "00:00:00")]
+    [InlineData(59, "00:00:59")]
+    [InlineData(3723, "01:02:03")]
+    [InlineData(86399, "23:59:59")]
+    [InlineData(360000, "100:00:00")]
+    [InlineData(-5, "00:00:00")]
+    public void AClockShowsAndReadsAsHoursMinutesAndSeconds(int seconds, string expected)
+    {
+        var t = new Text();
+        t.SetNumber(7, "x");
+        t.SetClock(seconds);
+        Span<char> scratch = stackalloc char[64];
+        Assert.Equal(expected, t.Shown(scratch).ToString());
+        Assert.Equal(expected, t.text);
+        // A number after a clock is a number again.
+        t.SetNumber(seconds);
+        Assert.Equal(seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), t.text);
+    }
+
+    [Fact]
+    public void ATickingClockThatNobodyReadsAllocatesNothing()
+    {
+        var t = new Text();
+        var scratch = new char[64];
+        t.SetClock(1);
+        _ = t.Shown(scratch);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int total = 0;
+        for (int i = 0; i < 1000; i++)
+        {
+            t.SetClock(i * 61);
+            total += t.Shown(scratch).Length;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(8000, total);
+    }
 }
