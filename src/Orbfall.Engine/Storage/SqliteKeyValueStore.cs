@@ -37,6 +37,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly RawStatement stamp;
     private readonly RawStatement commit;
     private readonly Dictionary<string, StoredValue> values;
+
+    // PERF: a fresh save meets each of its keys for the first time in play (the first upgrade, the
+    // first clear); the holders for them are made at open, and the table has room for them.
+    private const int SpareValues = 64;
+    private readonly Stack<StoredValue> spares = new(SpareValues);
     private byte[] keyUtf8 = new byte[128];
     private byte[] valueUtf8 = new byte[256];
 
@@ -53,6 +58,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         this.values = values;
         this.log = log;
         this.clock = clock;
+        values.EnsureCapacity(values.Count + SpareValues);
+        for (int i = 0; i < SpareValues; i++)
+        {
+            spares.Push(new StoredValue());
+        }
 
         // PERF: prepared once for the store's life; a set only rebinds two texts.
         var db = connection.Handle!;
@@ -184,7 +194,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(key);
-        if (!values.Remove(key) && !pending.ContainsKey(key))
+        if (values.Remove(key, out var gone))
+        {
+            if (spares.Count < SpareValues)
+            {
+                spares.Push(gone);
+            }
+        }
+        else if (!pending.ContainsKey(key))
         {
             return;
         }
@@ -234,7 +251,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         if (!values.TryGetValue(key, out var v))
         {
-            v = new StoredValue(key);
+            v = spares.TryPop(out var spare) ? spare : new StoredValue();
+            v.key = key;
             values.Add(key, v);
         }
         return v;
@@ -576,7 +594,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 problem = $"its kv table holds a {reader.GetString(3)} value under the key {key}, where only texts belong";
                 return values;
             }
-            var loaded = new StoredValue(reader.GetString(0));
+            var loaded = new StoredValue { key = reader.GetString(0) };
             loaded.SetText(reader.GetString(1));
             values[loaded.key] = loaded;
         }

@@ -11,9 +11,8 @@ internal sealed class StoredValue
     private float real;
     private string? text;
 
-    public StoredValue(string key) => this.key = key;
-
-    public string key { get; }
+    /// <summary>The key the value is saved under; a spare made ahead has none until it is taken.</summary>
+    public string key { get; set; } = "";
 
     public StoredKind kind { get; private set; }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Logging;
+using Orbfall.Screens;
 
 namespace Orbfall.Services;
 
@@ -62,8 +63,9 @@ public sealed class GACtrl : Component, IPrepareAtLoad
     public void LogSceneUsedProgressionEventStart(int sceneId) => Progression(StatusStart, "SceneUsed", Named(SceneNames, "scene_", sceneId));
 
     public void LogUpgradeDesignEventStart(string upgradeType, int level) =>
-        Queue().Add(new AnalyticsEvent(AnalyticsEvent.Design, null, null, null, null,
-            UpgradeNames.GetOrAdd(upgradeType, static t => "UpgradeLevel:" + t), level, Now()));
+        Queue().Add(new AnalyticsEvent(AnalyticsEvent.Design, null, null, null, null, UpgradeName(upgradeType), level, Now()));
+
+    private static string UpgradeName(string upgradeType) => UpgradeNames.GetOrAdd(upgradeType, static t => "UpgradeLevel:" + t);
 
     // PERF: the names of the cars, scenes and upgrades an event names are made once each.
     private static readonly string?[] CarNames = new string?[64];
@@ -82,6 +84,10 @@ public sealed class GACtrl : Component, IPrepareAtLoad
 
     public void PrepareAtLoad()
     {
+        foreach (var upgrade in UpgradeAnimEvent.AnalyticsNames)
+        {
+            UpgradeName(upgrade);
+        }
         var d = DataCtrl.Instance;
         if (d.inited)
         {

@@ -9,11 +9,17 @@ public sealed class SqliteWritePathTests : IDisposable
     private readonly TempFolder folder = new();
 
     [Fact]
-    public void SavingKnownKeysAllocatesNothingOnTheCallingThread()
+    public void SavingAllocatesNothingOnTheCallingThread()
     {
         var log = new CapturingLog();
         using var store = SqliteKeyValueStore.OpenOrRecover(folder.File("save.db"), log.log);
         string[] keys = ["coins", "upgrade_fire", "upgrade_power", "bestScore", "loginTime"];
+        // A fresh save meets its keys for the first time in play.
+        var firstTime = new string[40];
+        for (int i = 0; i < firstTime.Length; i++)
+        {
+            firstTime[i] = "first_" + i;
+        }
         void Round(int i)
         {
             store.SetInt(keys[0], i * 37);
@@ -34,6 +40,10 @@ public sealed class SqliteWritePathTests : IDisposable
             for (int i = 0; i < 100; i++)
             {
                 Round(i);
+                if (i < 10)
+                {
+                    store.SetInt(firstTime[round * 10 + i], i);
+                }
             }
             // The runtime's own tier-up can allocate once in a round on a busy machine; a real fault allocates in every round.
             fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -42,6 +52,9 @@ public sealed class SqliteWritePathTests : IDisposable
         Assert.Null(store.saveProblem);
         Assert.Equal(99 * 37, store.GetInt(keys[0]));
         Assert.Equal(99 * 0.1f, store.GetFloat(keys[2]));
+        Assert.Equal(9, store.GetInt(firstTime[^1]));
+        store.DeleteKey(firstTime[0]);
+        Assert.False(store.HasKey(firstTime[0]));
         Assert.Empty(log.lines);
     }
 
