@@ -87,8 +87,11 @@ public sealed class AnalyticsQueue : IAsyncDisposable
         {
             try
             {
+                // PERF: no limit and no token on this wait. Waking a wait that has either costs the
+                // frame that queued the event an allocation; every event into an empty queue wakes
+                // this one, and so does the stop.
+                await signal.WaitAsync().ConfigureAwait(false);
                 // A short wait lets a burst of events (a run's start) go out as one batch.
-                await signal.WaitAsync(TimeSpan.FromSeconds(1), stop.Token).ConfigureAwait(false);
                 await Task.Delay(50, stop.Token).ConfigureAwait(false);
             }
             catch (OperationCanceledException)
@@ -169,6 +172,7 @@ public sealed class AnalyticsQueue : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await stop.CancelAsync().ConfigureAwait(false);
+        signal.Release();
         if (loop != null)
         {
             try

@@ -39,17 +39,21 @@ public sealed class AnalyticsTests
                 ga.LogSceneUsedProgressionEventStart(0);
             }
 
+            // Fewer events a moment than a batch: a full batch wakes the sender again and again, and a
+            // sender with wake-ups in hand never waits, which would hide what waking a waiting one costs.
+            const int moments = 5;
             long fewest = long.MaxValue;
             for (int round = 0; round < 4; round++)
             {
-                for (int i = 0; i < 20; i++)
+                for (int i = 0; i < moments; i++)
                 {
                     Moment(i);
                 }
-                // Sent between the moments, as in play: the sender must be waiting when the next one comes.
+                // Sent between the moments, as in play: the sender is back waiting when the next one comes.
                 await rig.Hub.analytics!.FlushAsync(TimeSpan.FromSeconds(5));
+                await Task.Delay(300);
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < 20; i++)
+                for (int i = 0; i < moments; i++)
                 {
                     Moment(i);
                 }
