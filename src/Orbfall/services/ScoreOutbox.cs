@@ -44,6 +44,9 @@ public sealed class ScoreOutbox
         return queue.scores!;
     }
 
+    /// <summary>The outbox of this queue, or null when no post was ever made through it.</summary>
+    public static ScoreOutbox? Of(MainThreadQueue queue) => Volatile.Read(ref queue.scores);
+
     /// <summary>Posts queued or on their way.</summary>
     public int waitingCount
     {
