@@ -85,7 +85,7 @@ public sealed class VornGameManager
         var client = hub.gameServices;
         if (client != null)
         {
-            GameLog.Shared.Info("Game services: signing in at " + client.address);
+            GameLog.Shared.Info($"Game services: signing in at {client.address}");
         }
         mAuthenticating = true;
         var signIn = client == null ? Task.FromResult<PlayerSession?>(null) : SignInAsync(client);
