@@ -4,8 +4,8 @@ namespace Orbfall.Services;
 
 /// <summary>
 /// Leaderboard posts on their way to the server, in the order they were made. The frame only
-/// queues the few values of a score; one sender builds and sends the requests off the frame,
-/// one at a time, so a sign-in's posts and every later post reach the server in order. The
+/// queues the few values of a score; one sender thread builds and sends the requests off the
+/// frame, one at a time, so a sign-in's posts and every later post reach the server in order. The
 /// outcome of each post comes back to the frame as its log line. In lockstep the next frame waits
 /// for what was queued before it, as it waits for every other service call.
 /// </summary>
@@ -14,9 +14,16 @@ public sealed class ScoreOutbox
     /// <summary>Posts that may wait for a slow server before a new one is refused (and said so).</summary>
     public const int Capacity = 64;
 
+    // PERF: one sender thread for the process, woken through a plain wait. Waking a thread-pool
+    // task from the frame queues work on the pool's shared queue, and the thread that finds that
+    // queue's block full allocates the next one: now and then 32 KB in a frame.
+    private static readonly Lock turnsGate = new();
+    private static readonly Queue<ScoreOutbox> turns = new(4 * Capacity);
+    private static readonly SemaphoreSlim work = new(0);
+    private static Thread? sender;
+
     private readonly Post[] posts = new Post[Capacity];
     private readonly Lock gate = new();
-    private readonly SemaphoreSlim signal = new(0);
     private readonly ManualResetEventSlim idle = new(true);
     private readonly MainThreadQueue queue;
     private readonly Action deliver;
@@ -26,7 +33,6 @@ public sealed class ScoreOutbox
     private int count;
     private bool busy;
     private bool deliverQueued;
-    private Task? sender;
 
     private ScoreOutbox(MainThreadQueue queue)
     {
@@ -71,8 +77,6 @@ public sealed class ScoreOutbox
                 posts[(head + count) % Capacity] = new Post(client, player, board, value, logPrefix);
                 count++;
                 idle.Reset();
-                // One sender for the outbox's life: two would race each other's posts.
-                sender ??= Task.Run(SendLoop);
             }
         }
         if (full)
@@ -81,57 +85,80 @@ public sealed class ScoreOutbox
             GameLog.Shared.Info($"{logPrefix}False");
             return;
         }
-        signal.Release();
+        lock (turnsGate)
+        {
+            turns.Enqueue(this);
+            // One sender for the process: two would race each other's posts.
+            sender ??= StartSender();
+        }
+        work.Release();
     }
 
     /// <summary>Waits (at most limit) until every post queued so far was answered and its outcome handed to the queue.</summary>
     public bool AwaitIdle(TimeSpan limit) => idle.Wait(limit);
 
-    private async Task SendLoop()
+    private static Thread StartSender()
+    {
+        var thread = new Thread(SendLoop) { IsBackground = true, Name = "Orbfall score sender" };
+        thread.Start();
+        return thread;
+    }
+
+    private static void SendLoop()
     {
         while (true)
         {
-            // No limit and no token: a wait that only a post ends, so queuing one allocates nothing.
-            await signal.WaitAsync().ConfigureAwait(false);
-            Post p;
-            lock (gate)
+            work.Wait();
+            ScoreOutbox next;
+            lock (turnsGate)
             {
-                p = posts[head];
-                posts[head] = default;
-                head = (head + 1) % Capacity;
-                count--;
-                busy = true;
+                next = turns.Dequeue();
             }
-            bool ok;
-            try
+            next.SendOne();
+        }
+    }
+
+    private void SendOne()
+    {
+        Post p;
+        lock (gate)
+        {
+            p = posts[head];
+            posts[head] = default;
+            head = (head + 1) % Capacity;
+            count--;
+            busy = true;
+        }
+        bool ok;
+        try
+        {
+            // This thread only sends: waiting here for the answer keeps the posts in order.
+            ok = p.client.PostScoreAsync(p.player, p.board, p.value, CancellationToken.None).GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            // A client is meant to answer false, never throw; one that does must not stop the posts after it.
+            GameLog.Shared.Warning($"Game services: posting to {p.board} failed: {e.Message}");
+            ok = false;
+        }
+        bool first;
+        lock (gate)
+        {
+            done.Add((p.logPrefix, ok));
+            first = !deliverQueued;
+            deliverQueued = true;
+        }
+        if (first)
+        {
+            queue.Add(deliver);
+        }
+        lock (gate)
+        {
+            busy = false;
+            if (count == 0)
             {
-                ok = await p.client.PostScoreAsync(p.player, p.board, p.value, CancellationToken.None).ConfigureAwait(false);
-            }
-            catch (Exception e)
-            {
-                // A client is meant to answer false, never throw; one that does must not stop the posts after it.
-                GameLog.Shared.Warning($"Game services: posting to {p.board} failed: {e.Message}");
-                ok = false;
-            }
-            bool first;
-            lock (gate)
-            {
-                done.Add((p.logPrefix, ok));
-                first = !deliverQueued;
-                deliverQueued = true;
-            }
-            if (first)
-            {
-                queue.Add(deliver);
-            }
-            lock (gate)
-            {
-                busy = false;
-                if (count == 0)
-                {
-                    // Only now: a lockstep frame that sees the outbox idle finds every outcome in its queue.
-                    idle.Set();
-                }
+                // Only now: a lockstep frame that sees the outbox idle finds every outcome in its queue.
+                idle.Set();
             }
         }
     }

@@ -39,8 +39,8 @@ public sealed class AnalyticsTests
                 ga.LogSceneUsedProgressionEventStart(0);
             }
 
-            // Fewer events a moment than a batch: a full batch wakes the sender again and again, and a
-            // sender with wake-ups in hand never waits, which would hide what waking a waiting one costs.
+            // Fewer events a moment than a batch, and the sender back in its wait when they come, as
+            // in play: what a frame would pay to wake it is part of what is measured.
             const int moments = 5;
             long fewest = long.MaxValue;
             for (int round = 0; round < 4; round++)

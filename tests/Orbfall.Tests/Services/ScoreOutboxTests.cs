@@ -25,11 +25,17 @@ public sealed class ScoreOutboxTests
         outbox.Add(server, Player, "first", 1, "first: ");
         outbox.Add(server, Player, "second", 2, "second: ");
         outbox.Add(server, Player, "third", 3, "third: ");
-        Assert.False(outbox.AwaitIdle(TimeSpan.FromMilliseconds(100)));
-        Assert.Empty(server.posts);
-        Assert.Equal(3, outbox.waitingCount);
-
-        release.SetResult();
+        try
+        {
+            Assert.False(outbox.AwaitIdle(TimeSpan.FromMilliseconds(100)));
+            Assert.Empty(server.posts);
+            Assert.Equal(3, outbox.waitingCount);
+        }
+        finally
+        {
+            // The sender serves every outbox of the process; it must not stay held if this fails.
+            release.SetResult();
+        }
         Assert.True(outbox.AwaitIdle(TimeSpan.FromSeconds(5)));
         Assert.Equal([("first", 1L), ("second", 2L), ("third", 3L)], server.posts.ToList());
         // The outcomes reach the log from the frame, in the same order.
