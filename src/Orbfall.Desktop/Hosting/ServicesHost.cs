@@ -310,6 +310,8 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
             await analytics.DisposeAsync().ConfigureAwait(false);
             hub.analytics = null;
         }
+        // So do the last scores (a game over just before quitting), which go out one by one.
+        ScoreOutbox.Of(MainThreadCall.Queue)?.AwaitIdle(TimeSpan.FromSeconds(1));
         videos?.Dispose();
         client?.Dispose();
         // A run that ends while the server is still starting lets the start finish, so it can be stopped.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Security;
 using System.Text;
 
@@ -8,11 +9,17 @@ namespace Orbfall.Engine.Logging;
 /// The game's debug log: lines go to every sink (the console, the log file in the data folder,
 /// whatever a test adds). Thread-safe; never throws at the caller, because a full disk must
 /// not take the game down with it. A sink that fails is dropped and the others say so.
+/// A line given as an interpolated string is formatted into reused buffers and written as it is
+/// made, so a line with a few values allocates nothing and still lands at once, in order.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
     private readonly object gate = new();
-    private readonly List<(TextWriter writer, string? path, bool stamped)> sinks = new();
+    private readonly List<(TextWriter writer, string? path, bool stamped, bool ours)> sinks = new();
+
+    // The line as the sinks get it, laid out [time stamp][level and message][details]: a plain sink
+    // takes the middle, a file the whole. Only touched under the gate.
+    private char[] line = new char[512];
 
     /// <summary>The log the running process writes to (console only until the host sets one up).</summary>
     public static GameLog Shared { get; set; } = new();
@@ -27,7 +34,7 @@ public sealed class GameLog : IDisposable
     {
         if (writeToConsole)
         {
-            sinks.Add((Console.Error, null, false));
+            sinks.Add((Console.Error, null, false, true));
         }
     }
 
@@ -37,6 +44,20 @@ public sealed class GameLog : IDisposable
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    public void Info(ref LogLine message) => Write(LogLevel.Info, ref message);
+
+    public void Warning(ref LogLine message) => Write(LogLevel.Warning, ref message);
+
+    public void Error(ref LogLine message) => Write(LogLevel.Error, ref message);
+
+    /// <summary>A line whose values are formatted with the provider given (as string.Create would).</summary>
+    public void Info(IFormatProvider? provider, [InterpolatedStringHandlerArgument(nameof(provider))] ref LogLine message) =>
+        Write(LogLevel.Info, ref message);
+
+    /// <inheritdoc cref="Info(IFormatProvider?, ref LogLine)"/>
+    public void Warning(IFormatProvider? provider, [InterpolatedStringHandlerArgument(nameof(provider))] ref LogLine message) =>
+        Write(LogLevel.Warning, ref message);
+
     /// <summary>An error whose details (the stack trace) go to the log files only; the console gets the one line.</summary>
     public void Error(string message, Exception detail) => Write(LogLevel.Error, message, detail);
 
@@ -45,12 +66,36 @@ public sealed class GameLog : IDisposable
     /// <summary>A line for the log files only (what native libraries say, details nobody at the console needs).</summary>
     public void WriteToFiles(LogLevel level, string message) => Write(level, message, null, filesOnly: true);
 
-    private void Write(LogLevel level, string message, Exception? detail, bool filesOnly = false)
+    private void Write(LogLevel level, ref LogLine message)
     {
-        var plain = $"[{level}] {message}";
-        string? stamped = null;
+        try
+        {
+            Write(level, message.Text, null);
+        }
+        finally
+        {
+            message.Release();
+        }
+    }
+
+    private void Write(LogLevel level, ReadOnlySpan<char> message, Exception? detail, bool filesOnly = false)
+    {
+        int stampLength = StampFormat.Length;
         lock (gate)
         {
+            var label = Label(level);
+            var details = detail == null ? null : Environment.NewLine + detail;
+            int plainLength = label.Length + message.Length;
+            int needed = stampLength + plainLength + (details?.Length ?? 0);
+            if (needed > line.Length)
+            {
+                line = new char[Math.Max(needed, line.Length * 2)];
+            }
+            label.CopyTo(line.AsSpan(stampLength));
+            message.CopyTo(line.AsSpan(stampLength + label.Length));
+            details?.CopyTo(line.AsSpan(stampLength + plainLength));
+            bool stamped = false;
+            string? copy = null;
             for (int i = 0; i < sinks.Count; i++)
             {
                 var sink = sinks[i];
@@ -58,13 +103,17 @@ public sealed class GameLog : IDisposable
                 {
                     continue;
                 }
-                if (sink.stamped)
+                if (sink.stamped && !stamped)
                 {
                     // Files outlive the session, so their lines carry the time.
-                    stamped ??= DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + plain
-                        + (detail == null ? "" : Environment.NewLine + detail);
+                    DateTime.Now.TryFormat(line, out _, StampFormat, CultureInfo.InvariantCulture);
+                    stamped = true;
                 }
-                if (!TryWrite(sink, sink.stamped ? stamped! : plain, out var failure))
+                var text = sink.stamped ? line.AsSpan(0, needed) : line.AsSpan(stampLength, plainLength);
+                // A writer the log was handed may only know whole strings (a span would reach TextWriter's
+                // empty Write(char)); the console and the files take the line as it lies in the buffer.
+                bool written = sink.ours ? TryWrite(sink, text, out var failure) : TryWrite(sink, copy ??= text.ToString(), out failure);
+                if (!written)
                 {
                     sinks.RemoveAt(i);
                     i--;
@@ -106,7 +155,7 @@ public sealed class GameLog : IDisposable
             writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
             lock (gate)
             {
-                sinks.Add((writer, full, true));
+                sinks.Add((writer, full, true, true));
             }
             return true;
         }
@@ -124,7 +173,7 @@ public sealed class GameLog : IDisposable
         ArgumentNullException.ThrowIfNull(writer);
         lock (gate)
         {
-            sinks.Add((writer, null, false));
+            sinks.Add((writer, null, false, false));
         }
     }
 
@@ -144,7 +193,17 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    private static bool TryWrite((TextWriter writer, string? path, bool stamped) sink, string line, out string failure)
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff ";
+
+    private static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Info => "[Info] ",
+        LogLevel.Warning => "[Warning] ",
+        LogLevel.Error => "[Error] ",
+        _ => $"[{level}] ",
+    };
+
+    private static bool TryWrite((TextWriter writer, string? path, bool stamped, bool ours) sink, ReadOnlySpan<char> line, out string failure)
     {
         try
         {
@@ -159,7 +218,22 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    private void ReportDropped((TextWriter writer, string? path, bool stamped) dropped, string failure)
+    private static bool TryWrite((TextWriter writer, string? path, bool stamped, bool ours) sink, string line, out string failure)
+    {
+        try
+        {
+            sink.writer.WriteLine(line);
+            failure = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+            return false;
+        }
+    }
+
+    private void ReportDropped((TextWriter writer, string? path, bool stamped, bool ours) dropped, string failure)
     {
         var note = $"[{LogLevel.Warning}] Stopped logging to {dropped.path ?? "a log writer"}: {failure}";
         for (int i = 0; i < sinks.Count; i++)
@@ -169,7 +243,7 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    private static void Close((TextWriter writer, string? path, bool stamped) sink)
+    private static void Close((TextWriter writer, string? path, bool stamped, bool ours) sink)
     {
         if (sink.path == null)
         {

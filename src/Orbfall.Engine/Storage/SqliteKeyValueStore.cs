@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Orbfall.Engine.Logging;
 
@@ -10,7 +11,9 @@ namespace Orbfall.Engine.Storage;
 /// (WAL, synchronous=FULL), so a killed process or a power cut keeps every finished write.
 /// Reads come from a copy in memory loaded at open; nothing touches the disk per frame.
 /// Values are kept as invariant text and parsed on read, exactly like the memory store, so the
-/// game behaves the same in tests and on a real save.
+/// game behaves the same in tests and on a real save; a number set as one is only turned into
+/// text when it is read as text, and goes to the file as UTF-8 written into a reused buffer, so a
+/// save made in play allocates nothing.
 /// A write the disk refuses (full, read-only) is tried once more, then kept in memory and named
 /// by <see cref="saveProblem"/>; the next write or retry that gets through writes all of them.
 /// </summary>
@@ -28,15 +31,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteConnection connection;
     private readonly GameLog log;
     private readonly Func<DateTime> clock;
-    private readonly SqliteCommand begin;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter upsertKey;
-    private readonly SqliteParameter upsertValue;
-    private readonly SqliteCommand delete;
-    private readonly SqliteParameter deleteKey;
-    private readonly SqliteCommand stamp;
-    private readonly SqliteCommand commit;
-    private readonly Dictionary<string, string> values;
+    private readonly RawStatement begin;
+    private readonly RawStatement upsert;
+    private readonly RawStatement delete;
+    private readonly RawStatement stamp;
+    private readonly RawStatement commit;
+    private readonly Dictionary<string, StoredValue> values;
+
+    // PERF: a fresh save meets each of its keys for the first time in play (the first upgrade, the
+    // first clear); the holders for them are made at open, and the table has room for them.
+    private const int SpareValues = 64;
+    private readonly Stack<StoredValue> spares = new(SpareValues);
+    private byte[] keyUtf8 = new byte[128];
+    private byte[] valueUtf8 = new byte[256];
 
     // Values the disk refused, newest per key; null marks a delete.
     private readonly Dictionary<string, string?> pending = new(StringComparer.Ordinal);
@@ -44,27 +51,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private string? unreadableCopy;
     private bool disposed;
 
-    private SqliteKeyValueStore(string path, SqliteConnection connection, Dictionary<string, string> values, int token, GameLog log, Func<DateTime> clock)
+    private SqliteKeyValueStore(string path, SqliteConnection connection, Dictionary<string, StoredValue> values, int token, GameLog log, Func<DateTime> clock)
     {
         this.path = path;
         this.connection = connection;
         this.values = values;
         this.log = log;
         this.clock = clock;
+        values.EnsureCapacity(values.Count + SpareValues);
+        for (int i = 0; i < SpareValues; i++)
+        {
+            spares.Push(new StoredValue());
+        }
 
-        // PERF: prepared once; a set only rebinds two parameters.
-        begin = Prepared("BEGIN IMMEDIATE;");
-        upsert = Prepared("INSERT INTO kv(key, value) VALUES($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value;");
-        upsertKey = upsert.Parameters.Add("$k", SqliteType.Text);
-        upsertValue = upsert.Parameters.Add("$v", SqliteType.Text);
-        delete = Prepared("DELETE FROM kv WHERE key = $k;");
-        deleteKey = delete.Parameters.Add("$k", SqliteType.Text);
+        // PERF: prepared once for the store's life; a set only rebinds two texts.
+        var db = connection.Handle!;
+        begin = new RawStatement(db, "BEGIN IMMEDIATE;"u8);
+        upsert = new RawStatement(db, "INSERT INTO kv(key, value) VALUES(?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value;"u8);
+        delete = new RawStatement(db, "DELETE FROM kv WHERE key = ?1;"u8);
         // Every commit carries the session's token in page 1, which is how the next open tells a
         // WAL of ours from one that only happens to lie beside the file.
-        stamp = Prepared(string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {token};"));
-        commit = Prepared("COMMIT;");
-        upsert.Prepare();
-        delete.Prepare();
+        stamp = new RawStatement(db, Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {token};")));
+        commit = new RawStatement(db, "COMMIT;"u8);
     }
 
     public string path { get; }
@@ -116,10 +124,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public int GetInt(string key, int defaultValue = 0)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (!values.TryGetValue(key, out var v))
+        if (!values.TryGetValue(key, out var stored))
         {
             return defaultValue;
         }
+        if (stored.TryGetInt(out int number))
+        {
+            return number;
+        }
+        var v = stored.Text;
         if (StoredText.TryInt(v, out int i))
         {
             return i;
@@ -132,10 +145,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (!values.TryGetValue(key, out var v))
+        if (!values.TryGetValue(key, out var stored))
         {
             return defaultValue;
         }
+        if (stored.TryGetFloat(out float real))
+        {
+            return real;
+        }
+        var v = stored.Text;
         if (StoredText.TryFloat(v, out var f))
         {
             return f;
@@ -147,20 +165,43 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public string GetString(string key, string defaultValue = "")
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        return values.TryGetValue(key, out var v) ? v : defaultValue;
+        return values.TryGetValue(key, out var v) ? v.Text : defaultValue;
     }
 
-    public void SetInt(string key, int value) => Put(key, StoredText.Int(value));
+    public void SetInt(string key, int value)
+    {
+        var v = Entry(key);
+        v.SetInt(value);
+        Save(key, v);
+    }
 
-    public void SetFloat(string key, float value) => Put(key, StoredText.Float(value));
+    public void SetFloat(string key, float value)
+    {
+        var v = Entry(key);
+        v.SetFloat(value);
+        Save(key, v);
+    }
 
-    public void SetString(string key, string value) => Put(key, value);
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var v = Entry(key);
+        v.SetText(value);
+        Save(key, v);
+    }
 
     public void DeleteKey(string key)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(key);
-        if (!values.Remove(key) && !pending.ContainsKey(key))
+        if (values.Remove(key, out var gone))
+        {
+            if (spares.Count < SpareValues)
+            {
+                spares.Push(gone);
+            }
+        }
+        else if (!pending.ContainsKey(key))
         {
             return;
         }
@@ -203,23 +244,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Runs SQL on the open connection; tests use it to make the disk refuse writes (max_page_count, query_only).</summary>
     internal void ExecuteForTests(string sql) => Execute(connection, sql);
 
-    private void Put(string key, string value)
+    /// <summary>The value held for key, made on its first set. Memory is the truth for this session; the disk gets it now or as soon as it takes writes again.</summary>
+    private StoredValue Entry(string key)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(value);
-        // Memory is the truth for this session; the disk gets it now or as soon as it takes writes again.
-        values[key] = value;
-        Save(key, value);
+        if (!values.TryGetValue(key, out var v))
+        {
+            v = spares.TryPop(out var spare) ? spare : new StoredValue();
+            v.key = key;
+            values.Add(key, v);
+        }
+        return v;
     }
 
-    private void Save(string key, string? value)
+    /// <summary>Writes the key's value, or deletes the key when value is null.</summary>
+    private void Save(string key, StoredValue? value)
     {
         if (pending.Count > 0)
         {
             // Older refused values go first, in the same transaction, so the file never holds a newer
             // value beside an older one it lost.
-            pending[key] = value;
+            pending[key] = value?.Text;
             WritePending();
             return;
         }
@@ -228,7 +274,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             return;
         }
-        pending[key] = value;
+        pending[key] = value?.Text;
         NoteFailure(failure);
     }
 
@@ -246,11 +292,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>Commits one value (or a batch) with the session stamp; false with the error when the disk refused it.</summary>
-    private bool TryCommit(string? key, string? value, Dictionary<string, string?>? batch, out SqliteException failure)
+    private bool TryCommit(string? key, StoredValue? value, Dictionary<string, string?>? batch, out SqliteException failure)
     {
         try
         {
-            begin.ExecuteNonQuery();
+            begin.Run();
             if (batch == null)
             {
                 Write(key!, value);
@@ -259,11 +305,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             {
                 foreach (var pair in batch)
                 {
-                    Write(pair.Key, pair.Value);
+                    WriteText(pair.Key, pair.Value);
                 }
             }
-            stamp.ExecuteNonQuery();
-            commit.ExecuteNonQuery();
+            stamp.Run();
+            commit.Run();
             failure = null!;
             return true;
         }
@@ -275,17 +321,48 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private void Write(string key, string? value)
+    private void Write(string key, StoredValue? value)
     {
         if (value == null)
         {
-            deleteKey.Value = key;
-            delete.ExecuteNonQuery();
+            WriteText(key, null);
             return;
         }
-        upsertKey.Value = key;
-        upsertValue.Value = value;
-        upsert.ExecuteNonQuery();
+        int length;
+        while (!value.TryWriteUtf8(valueUtf8, out length))
+        {
+            valueUtf8 = new byte[valueUtf8.Length * 2];
+        }
+        upsert.BindText(1, KeyUtf8(key));
+        upsert.BindText(2, valueUtf8.AsSpan(0, length));
+        upsert.Run();
+    }
+
+    private void WriteText(string key, string? value)
+    {
+        if (value == null)
+        {
+            delete.BindText(1, KeyUtf8(key));
+            delete.Run();
+            return;
+        }
+        if (Encoding.UTF8.GetMaxByteCount(value.Length) > valueUtf8.Length)
+        {
+            valueUtf8 = new byte[Encoding.UTF8.GetMaxByteCount(value.Length)];
+        }
+        int length = Encoding.UTF8.GetBytes(value, valueUtf8);
+        upsert.BindText(1, KeyUtf8(key));
+        upsert.BindText(2, valueUtf8.AsSpan(0, length));
+        upsert.Run();
+    }
+
+    private ReadOnlySpan<byte> KeyUtf8(string key)
+    {
+        if (Encoding.UTF8.GetMaxByteCount(key.Length) > keyUtf8.Length)
+        {
+            keyUtf8 = new byte[Encoding.UTF8.GetMaxByteCount(key.Length)];
+        }
+        return keyUtf8.AsSpan(0, Encoding.UTF8.GetBytes(key, keyUtf8));
     }
 
     private void RollBack()
@@ -503,9 +580,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         return ours ? null : $"its kv table has the columns ({string.Join(", ", columns)}), not (key TEXT primary key, value TEXT)";
     }
 
-    private static Dictionary<string, string> LoadAll(SqliteConnection connection, out string? problem)
+    private static Dictionary<string, StoredValue> LoadAll(SqliteConnection connection, out string? problem)
     {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         using var select = connection.CreateCommand();
         select.CommandText = "SELECT key, value, typeof(key), typeof(value) FROM kv;";
         using var reader = select.ExecuteReader();
@@ -517,7 +594,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 problem = $"its kv table holds a {reader.GetString(3)} value under the key {key}, where only texts belong";
                 return values;
             }
-            values[reader.GetString(0)] = reader.GetString(1);
+            var loaded = new StoredValue { key = reader.GetString(0) };
+            loaded.SetText(reader.GetString(1));
+            values[loaded.key] = loaded;
         }
         problem = null;
         return values;
@@ -555,13 +634,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             throw new IOException($"Cannot write the data folder {dir}: {e.Message}", e);
         }
-    }
-
-    private SqliteCommand Prepared(string sql)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command;
     }
 
     private static void Execute(SqliteConnection connection, string sql)

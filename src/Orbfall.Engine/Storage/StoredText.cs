@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace Orbfall.Engine.Storage;
 
@@ -32,5 +33,18 @@ internal static class StoredText
     public static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     // "R" gives the shortest text that parses back to the same float.
-    public static string Float(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+    public static string Float(float value) => value.ToString(FloatFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>The UTF-8 of <see cref="Int"/>'s text, written without making the text.</summary>
+    public static bool TryWriteInt(int value, Span<byte> destination, out int written) =>
+        value.TryFormat(destination, out written, default, CultureInfo.InvariantCulture);
+
+    /// <summary>The UTF-8 of <see cref="Float"/>'s text, written without making the text.</summary>
+    public static bool TryWriteFloat(float value, Span<byte> destination, out int written) =>
+        value.TryFormat(destination, out written, FloatFormat, CultureInfo.InvariantCulture);
+
+    public static bool TryWriteUtf8(string text, Span<byte> destination, out int written) =>
+        Encoding.UTF8.TryGetBytes(text, destination, out written);
+
+    private const string FloatFormat = "R";
 }

@@ -39,7 +39,7 @@ public sealed class UpgradeAnimEvent : Component, IPrepareAtLoad
 
     public const int Count = 4;
 
-    private static readonly string[] AnalyticsNames = ["Speed", "Fire", "Coins", "Offline"];
+    internal static readonly string[] AnalyticsNames = ["Speed", "Fire", "Coins", "Offline"];
 
     private const float PulseScale = 1.2f;
     private const float PulseHalf = 0.02f;

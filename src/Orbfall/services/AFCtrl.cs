@@ -42,7 +42,7 @@ public sealed class AFCtrl : Component
     private void Step(string step)
     {
         steps.Add(step);
-        GameLog.Shared.Info("Attribution: " + step);
+        GameLog.Shared.Info($"Attribution: {step}");
     }
 
     private static bool IsDevKey(string key)

@@ -12,6 +12,9 @@ public sealed class AnalyticsQueue : IAsyncDisposable
     public const int Capacity = 4096;
     public const int MaxBatch = 100;
 
+    /// <summary>How often the sender looks for queued events.</summary>
+    public static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(250);
+
     // PERF: a ring made once, so queuing an event in play allocates nothing (a growing queue allocates as it fills).
     private readonly AnalyticsEvent[] ring = new AnalyticsEvent[Capacity];
     private readonly Lock ringLock = new();
@@ -45,27 +48,19 @@ public sealed class AnalyticsQueue : IAsyncDisposable
     /// <summary>Queues one event; never blocks and never throws.</summary>
     public void Add(in AnalyticsEvent e)
     {
-        int count;
+        bool full;
         lock (ringLock)
         {
-            if (queued >= Capacity)
-            {
-                count = -1;
-            }
-            else
+            full = queued >= Capacity;
+            if (!full)
             {
                 ring[(head + queued) % Capacity] = e;
-                count = ++queued;
+                queued++;
             }
         }
-        if (count < 0)
+        if (full)
         {
             Drop(1, "the queue is full");
-            return;
-        }
-        if (count >= MaxBatch || count == 1)
-        {
-            signal.Release();
         }
     }
 
@@ -87,8 +82,12 @@ public sealed class AnalyticsQueue : IAsyncDisposable
         {
             try
             {
+                // PERF: the sender looks for events on its own clock, and a frame that queues one
+                // wakes nothing. Waking this wait from the frame allocated there: the completion the
+                // runtime queues for a wait with a limit, and now and then the next block of the
+                // thread pool's shared queue. A flush and the stop still wake it at once.
+                await signal.WaitAsync(PollInterval, stop.Token).ConfigureAwait(false);
                 // A short wait lets a burst of events (a run's start) go out as one batch.
-                await signal.WaitAsync(TimeSpan.FromSeconds(1), stop.Token).ConfigureAwait(false);
                 await Task.Delay(50, stop.Token).ConfigureAwait(false);
             }
             catch (OperationCanceledException)

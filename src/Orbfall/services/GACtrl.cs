@@ -1,7 +1,9 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Logging;
+using Orbfall.Screens;
 
 namespace Orbfall.Services;
 
@@ -31,16 +33,12 @@ public sealed class GACtrl : Component, IPrepareAtLoad
     protected override void Start() => Queue().Start();
 
     /// <summary>The world's analytics queue, made on first use.</summary>
-    private AnalyticsQueue Queue()
-    {
-        if (queue != null)
-        {
-            return queue;
-        }
-        var hub = ServiceHub.For(World);
+    private AnalyticsQueue Queue() => queue ??= MakeQueue(ServiceHub.For(World));
+
+    // PERF: apart from Queue(), whose every call would otherwise make the closure over the hub before
+    // looking at the field.
+    private static AnalyticsQueue MakeQueue(ServiceHub hub) =>
         hub.analytics ??= new AnalyticsQueue(() => hub.gameServices, static () => VornGameManager.CurrentSession, GameLog.Shared);
-        return queue = hub.analytics;
-    }
 
     public void LogStageProgressionEventStart(int stage) => Progression(StatusStart, Stage(stage), "Level_Progress");
 
@@ -56,16 +54,26 @@ public sealed class GACtrl : Component, IPrepareAtLoad
 
     public void LogModeProgressionEventStart(string mode) => Progression(StatusStart, "ModePlayed", mode);
 
-    public void LogCarProgressionEventStart(int carId) => Progression(StatusStart, "CarUnlocked", "car_" + Num(carId));
+    public void LogCarProgressionEventStart(int carId) => Progression(StatusStart, "CarUnlocked", Named(CarNames, "car_", carId));
 
-    public void LogSceneProgressionEventStart(int sceneId) => Progression(StatusStart, "SceneUnlocked", "scene_" + Num(sceneId));
+    public void LogSceneProgressionEventStart(int sceneId) => Progression(StatusStart, "SceneUnlocked", Named(SceneNames, "scene_", sceneId));
 
-    public void LogCarUsedProgressionEventStart(int carId) => Progression(StatusStart, "CarUsed", "car_" + Num(carId));
+    public void LogCarUsedProgressionEventStart(int carId) => Progression(StatusStart, "CarUsed", Named(CarNames, "car_", carId));
 
-    public void LogSceneUsedProgressionEventStart(int sceneId) => Progression(StatusStart, "SceneUsed", "scene_" + Num(sceneId));
+    public void LogSceneUsedProgressionEventStart(int sceneId) => Progression(StatusStart, "SceneUsed", Named(SceneNames, "scene_", sceneId));
 
     public void LogUpgradeDesignEventStart(string upgradeType, int level) =>
-        Queue().Add(new AnalyticsEvent(AnalyticsEvent.Design, null, null, null, null, "UpgradeLevel:" + upgradeType, level, Now()));
+        Queue().Add(new AnalyticsEvent(AnalyticsEvent.Design, null, null, null, null, UpgradeName(upgradeType), level, Now()));
+
+    private static string UpgradeName(string upgradeType) => UpgradeNames.GetOrAdd(upgradeType, static t => "UpgradeLevel:" + t);
+
+    // PERF: the names of the cars, scenes and upgrades an event names are made once each.
+    private static readonly string?[] CarNames = new string?[64];
+    private static readonly string?[] SceneNames = new string?[64];
+    private static readonly ConcurrentDictionary<string, string> UpgradeNames = new(StringComparer.Ordinal);
+
+    private static string Named(string?[] names, string prefix, int id) =>
+        id >= 0 && id < names.Length ? names[id] ??= prefix + Num(id) : prefix + Num(id);
 
     // PERF: a stage's name goes with every stage start, end and failure; each is made once, the coming
     // stages' while the screen loads.
@@ -76,6 +84,10 @@ public sealed class GACtrl : Component, IPrepareAtLoad
 
     public void PrepareAtLoad()
     {
+        foreach (var upgrade in UpgradeAnimEvent.AnalyticsNames)
+        {
+            UpgradeName(upgrade);
+        }
         var d = DataCtrl.Instance;
         if (d.inited)
         {

@@ -24,6 +24,9 @@ public sealed class MainThreadQueue
     /// <summary>The world that runs this queue, once a dispatcher has taken it.</summary>
     internal World? owner;
 
+    /// <summary>The leaderboard posts whose outcomes come back through this queue, once any was made.</summary>
+    internal ScoreOutbox? scores;
+
     /// <summary>Actions that threw, over the queue's life.</summary>
     public int failedCount { get; private set; }
 

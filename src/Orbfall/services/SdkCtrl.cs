@@ -211,7 +211,7 @@ public sealed class SdkCtrl : Component
         bool success = string.IsNullOrEmpty(error) && !string.IsNullOrEmpty(dateTime) && dateTime.Trim().Length != 0;
         if (!success)
         {
-            GameLog.Shared.Warning("Network time unavailable: " + (string.IsNullOrEmpty(error) ? "the reply is empty" : error) + ".");
+            GameLog.Shared.Warning($"Network time unavailable: {(string.IsNullOrEmpty(error) ? "the reply is empty" : error)}.");
         }
         // A reply that does not read as a date would poison every calendar rule; it counts as an error answer.
         else if (!NetTime.IsUsableReply(dateTime, out var problem))

@@ -67,6 +67,11 @@ public static class ServiceCalls
     /// <summary>Called by a world's dispatcher at the start of a frame, on the main thread: takes the calls that world made.</summary>
     internal static void AwaitPending(MainThreadQueue queue)
     {
+        if (queue.scores is { } scores && lockstepWait > TimeSpan.Zero)
+        {
+            // Posts go out one by one from their own queue; their outcomes reach this frame's queue.
+            scores.AwaitIdle(lockstepWait);
+        }
         if (Volatile.Read(ref pendingCount) == 0)
         {
             return;

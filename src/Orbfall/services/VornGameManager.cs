@@ -7,8 +7,8 @@ namespace Orbfall.Services;
 
 /// <summary>
 /// The game-services manager: signs the player in to the services server and posts to the four
-/// leaderboards. Best effort: nothing is posted while signed out, nothing is queued, and results
-/// only reach the log. Lives for the whole process.
+/// leaderboards. Best effort: nothing is posted while signed out, posts go out in order through one
+/// <see cref="ScoreOutbox"/>, and results only reach the log. Lives for the whole process.
 /// </summary>
 public sealed class VornGameManager
 {
@@ -85,7 +85,7 @@ public sealed class VornGameManager
         var client = hub.gameServices;
         if (client != null)
         {
-            GameLog.Shared.Info("Game services: signing in at " + client.address);
+            GameLog.Shared.Info($"Game services: signing in at {client.address}");
         }
         mAuthenticating = true;
         var signIn = client == null ? Task.FromResult<PlayerSession?>(null) : SignInAsync(client);
@@ -144,8 +144,8 @@ public sealed class VornGameManager
         }
         else
         {
-            GameLog.Shared.Warning(string.Create(CultureInfo.InvariantCulture,
-                $"Not reporting score, auth = {(Authenticated ? "True" : "False")} {postscore} <= {mHighestPostedEndlessScore}"));
+            GameLog.Shared.Warning(CultureInfo.InvariantCulture,
+                $"Not reporting score, auth = {(Authenticated ? "True" : "False")} {postscore} <= {mHighestPostedEndlessScore}");
         }
     }
 
@@ -158,8 +158,8 @@ public sealed class VornGameManager
         }
         else
         {
-            GameLog.Shared.Warning(string.Create(CultureInfo.InvariantCulture,
-                $"Not reporting score, auth = {(Authenticated ? "True" : "False")} {postTime} <= {mHighestPostedEndlessTime}"));
+            GameLog.Shared.Warning(CultureInfo.InvariantCulture,
+                $"Not reporting score, auth = {(Authenticated ? "True" : "False")} {postTime} <= {mHighestPostedEndlessTime}");
         }
     }
 
@@ -179,8 +179,9 @@ public sealed class VornGameManager
         {
             return;
         }
-        ServiceCalls.Deliver(client.PostScoreAsync(who, board, value, CancellationToken.None), false,
-            ok => GameLog.Shared.Info(logPrefix + (ok ? "True" : "False")));
+        // PERF: the frame only queues the score; the request is built and sent off the frame, in order.
+        var queue = world.Registry.Get<MainThreadQueue>() ?? MainThreadCall.Queue;
+        ScoreOutbox.For(queue).Add(client, who, board, value, logPrefix);
     }
 
     /// <summary>Opens the leaderboard screen when signed in; otherwise starts a sign-in (unless one is under way).</summary>

@@ -115,6 +115,75 @@ public sealed partial class GameLogTests : IDisposable
         Assert.EndsWith("[Info] second 19", lines[^1], StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ALineWithValuesReadsAsItsInterpolatedTextInAnyCulture()
+    {
+        var kept = new StringWriter();
+        var log = new GameLog(writeToConsole: false);
+        log.AddSink(kept);
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        var expected = new List<string>();
+        try
+        {
+            foreach (var name in new[] { "en-US", "de-DE", "fr-FR" })
+            {
+                System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(name);
+                string board = "rank_level";
+                long value = 1234567;
+                double seconds = 5.25;
+                float alive = 75.456f;
+                var level = LogLevel.Warning;
+                log.Info($"posted {board} {value} in {seconds:0.0} s, {alive} alive, {true}, {level}, [{7,4}] [{8,-3}]");
+                expected.Add($"[Info] posted {board} {value} in {seconds:0.0} s, {alive} alive, {true}, {level}, [{7,4}] [{8,-3}]");
+                log.Warning(System.Globalization.CultureInfo.InvariantCulture, $"auth = {false} {alive} <= {seconds}");
+                expected.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[Warning] auth = {false} {alive} <= {seconds}"));
+                // Longer than any buffer the log starts with.
+                var longText = new string('x', 3000);
+                log.Error($"{longText}{value}");
+                expected.Add($"[Error] {longText}{value}");
+            }
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+        Assert.Equal(expected, kept.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("[Info] posted rank_level 1234567 in 5,3 s, 75,456 alive, True, Warning, [   7] [8  ]", expected);
+    }
+
+    [Fact]
+    public void LoggingALineWithAFewValuesToAFileAllocatesNothingOnTheCallingThread()
+    {
+        var file = folder.File("orbfall.log");
+        const int lines = 200;
+        using (var log = new GameLog(writeToConsole: false))
+        {
+            Assert.True(log.AddFile(file, out _));
+            string prefix = "*** HandleLevelReported: success = ";
+            long fewest = long.MaxValue;
+            for (int round = 0; round < 4; round++)
+            {
+                for (int i = 0; i < lines; i++)
+                {
+                    log.Info($"{prefix}{i % 2 == 0} {i} {i * 0.5f}");
+                }
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < lines; i++)
+                {
+                    log.Info($"{prefix}{i % 2 == 0} {i} {i * 0.5f}");
+                }
+                // The runtime's own tier-up can allocate once in a round; a real fault allocates in every round.
+                fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            Assert.Equal(0, fewest);
+        }
+
+        var written = File.ReadAllLines(file);
+        Assert.Equal(8 * lines, written.Length);
+        Assert.Matches(StampedLine(), written[^1]);
+        Assert.EndsWith($"[Info] *** HandleLevelReported: success = False {lines - 1} {(lines - 1) * 0.5f}", written[^1], StringComparison.Ordinal);
+    }
+
     public void Dispose() => folder.Dispose();
 
     [GeneratedRegex(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} \[(Info|Warning|Error)\] ")]

@@ -23,6 +23,50 @@ public sealed class AnalyticsTests
         : $"design {e.name} {e.value}";
 
     [Fact]
+    public async Task QueuingTheEventsOfPlayAllocatesNothingOnTheFrameThread()
+    {
+        var (rig, server, ga) = Booted();
+        using (rig)
+        {
+            void Moment(int i)
+            {
+                ga.LogStageProgressionEventStart(12);
+                ga.LogStageProgressionEventComplete(12, 3456 + i);
+                ga.LogStageProgressionEventFail(13);
+                ga.LogUpgradeDesignEventStart("Speed", 4 + i % 3);
+                ga.LogAdsProgressionEventStart(SdkCtrl.ad_reward);
+                ga.LogCarUsedProgressionEventStart(3);
+                ga.LogSceneUsedProgressionEventStart(0);
+            }
+
+            // Fewer events a moment than a batch, and the sender back in its wait when they come, as
+            // in play: what a frame would pay to wake it is part of what is measured.
+            const int moments = 5;
+            long fewest = long.MaxValue;
+            for (int round = 0; round < 4; round++)
+            {
+                for (int i = 0; i < moments; i++)
+                {
+                    Moment(i);
+                }
+                // Sent between the moments, as in play: the sender is back waiting when the next one comes.
+                await rig.Hub.analytics!.FlushAsync(TimeSpan.FromSeconds(5));
+                await Task.Delay(300);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < moments; i++)
+                {
+                    Moment(i);
+                }
+                // The runtime's own tier-up can allocate once in a round; a real fault allocates in every round.
+                fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+                await rig.Hub.analytics!.FlushAsync(TimeSpan.FromSeconds(5));
+            }
+            Assert.Equal(0, fewest);
+            Assert.Contains(server.events, e => e.name == "UpgradeLevel:Speed" && e.value == 6);
+        }
+    }
+
+    [Fact]
     public async Task EveryOperationSendsTheEventOfTheTable()
     {
         var (rig, server, ga) = Booted();

@@ -32,10 +32,17 @@ public sealed class FakeGameServices : IGameServicesClient
         return Task.FromResult<PlayerSession?>(signInWorks ? saved : null);
     }
 
-    public Task<bool> PostScoreAsync(PlayerSession player, string board, long value, CancellationToken cancel)
+    /// <summary>When set, a post waits for what this gives before the server takes it.</summary>
+    public Func<string, long, Task>? holdPost;
+
+    public async Task<bool> PostScoreAsync(PlayerSession player, string board, long value, CancellationToken cancel)
     {
+        if (holdPost != null)
+        {
+            await holdPost(board, value).ConfigureAwait(false);
+        }
         posts.Enqueue((board, value));
-        return Task.FromResult(true);
+        return true;
     }
 
     public Task<BoardPage?> GetBoardAsync(string board, int top, string? playerId, CancellationToken cancel) =>

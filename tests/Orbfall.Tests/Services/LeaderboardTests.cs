@@ -64,6 +64,8 @@ public sealed class LeaderboardTests
         boards.PostEndlessTimeToLeaderboard(75.456f);
         boards.PostStarToLeaderboard(3);
         boards.PostLevelToLeaderboard(9);
+        // The posts leave from their own queue; a lockstep frame waits for them.
+        rig.Host.RunFrames(1);
         Assert.Equal(
         [
             (VornGameManager.leaderboard_rank_endlessscore, 301L), (VornGameManager.leaderboard_rank_endless_time, 7545L),

@@ -89,6 +89,60 @@ public sealed class MainThreadCallTests
     }
 
     [Fact]
+    public void AServiceReplyAndItsLogLineAllocateNothingOnTheFrameThatTakesThem()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "orbfall-reply-tests", Guid.NewGuid().ToString("N"));
+        var previous = Orbfall.Engine.Logging.GameLog.Shared;
+        var log = new Orbfall.Engine.Logging.GameLog(writeToConsole: false);
+        Assert.True(log.AddFile(Path.Combine(folder, "orbfall.log"), out _));
+        Orbfall.Engine.Logging.GameLog.Shared = log;
+        try
+        {
+            var host = Dispatcher();
+            var queue = host.World.Registry.Get<MainThreadQueue>()!;
+            long sum = 0;
+            Action<long> onReply = value =>
+            {
+                sum += value;
+                Orbfall.Engine.Logging.GameLog.Shared.Info($"Game services: reply {value} taken, {sum} so far.");
+            };
+            void Reply(int i)
+            {
+                // Made and answered off the frame, as a real call is; the frame only takes the answer.
+                var call = Task.Run(async () =>
+                {
+                    await Task.Yield();
+                    return (long)i;
+                });
+                ServiceCalls.Deliver(call, -1L, onReply);
+                call.Wait();
+                SpinWait.SpinUntil(() => queue.PendingCount > 0, TimeSpan.FromSeconds(5));
+            }
+
+            long fewest = long.MaxValue;
+            for (int round = 0; round < 4; round++)
+            {
+                Reply(1);
+                host.RunFrames(1);
+                Reply(2);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                queue.RunFrame(host.World, 0f);
+                // The runtime's own tier-up can allocate once in a round; a real fault allocates in every round.
+                fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            Assert.Equal(0, fewest);
+            Assert.Equal(12, sum);
+        }
+        finally
+        {
+            Orbfall.Engine.Logging.GameLog.Shared = previous;
+            log.Dispose();
+        }
+        Assert.EndsWith("[Info] Game services: reply 2 taken, 12 so far.", File.ReadAllLines(Path.Combine(folder, "orbfall.log"))[^1], StringComparison.Ordinal);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
     public void OnTheMainThreadTheCallbackRunsAtOnce()
     {
         Dispatcher();
