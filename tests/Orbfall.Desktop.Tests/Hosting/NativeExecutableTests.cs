@@ -26,7 +26,7 @@ public sealed class NativeExecutableTests(NativePublish native) : IClassFixture<
         return JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone();
     }
 
-    [Fact]
+    [NativeToolchainFact]
     public void AHeadlessRunWithTheEmbeddedServerPlaysTheSameRunAsTheJitBuild()
     {
         Assert.True(native.publishProblem == null, native.publishProblem);
@@ -47,7 +47,7 @@ public sealed class NativeExecutableTests(NativePublish native) : IClassFixture<
         }
     }
 
-    [Fact]
+    [NativeToolchainFact]
     public void ADataErrorSaysWhatFailedWithTheStackInTheLog()
     {
         Assert.True(native.publishProblem == null, native.publishProblem);

@@ -12,6 +12,12 @@ public sealed class NativePublish : IDisposable
 
     public NativePublish()
     {
+        // The fixture is made even when its tests are skipped; without a toolchain there is nothing to try.
+        publishProblem = NativeToolchainFactAttribute.Missing();
+        if (publishProblem != null)
+        {
+            return;
+        }
         var project = Path.Combine(RepositoryRoot(), "src", "Orbfall.Desktop", "Orbfall.Desktop.csproj");
         var psi = new ProcessStartInfo("dotnet")
         {
