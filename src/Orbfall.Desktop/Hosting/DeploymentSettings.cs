@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Orbfall.Engine.Logging;
 using Orbfall.Services;
 
@@ -12,13 +11,6 @@ namespace Orbfall.Desktop.Hosting;
 internal static class DeploymentSettings
 {
     public const string FileName = "deployment.json";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     public static ServiceSettings Load(string dataFolder, GameLog log)
     {
@@ -36,7 +28,7 @@ internal static class DeploymentSettings
         }
         try
         {
-            var read = JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path), Options);
+            var read = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJsonContext.Default.ServiceSettings);
             if (read == null)
             {
                 return;

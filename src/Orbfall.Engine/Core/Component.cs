@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Orbfall.Engine.Physics;
 
 namespace Orbfall.Engine;
@@ -7,6 +8,11 @@ namespace Orbfall.Engine;
 /// Awake once when the object is first active, OnEnable on each activation, Start before the
 /// first Update, Update and LateUpdate each frame, OnDisable on deactivation and OnDestroy.
 /// </summary>
+/// <remarks>
+/// The copier reads every field of a component type and the world asks which per-frame methods it overrides, both by
+/// reflection; the annotation keeps those members in a trimmed or natively compiled build, for every derived type.
+/// </remarks>
+[DynamicallyAccessedMembers(ObjectCopier.ReadsFields | ComponentHooks.ReadsMethods)]
 public abstract class Component
 {
     public GameObject gameObject { get; private set; } = null!;

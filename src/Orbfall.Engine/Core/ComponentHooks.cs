@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Orbfall.Engine;
@@ -10,11 +11,14 @@ internal static class ComponentHooks
     public const byte Update = 2;
     public const byte LateUpdate = 4;
 
+    /// <summary>What <see cref="Overrides"/> looks up: public and non-public instance methods, inherited ones included.</summary>
+    public const DynamicallyAccessedMemberTypes ReadsMethods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethodsWithInherited;
+
     private static readonly ConcurrentDictionary<Type, byte> ByType = new();
 
-    public static byte Of(Type type) => ByType.GetOrAdd(type, static t => Find(t));
+    public static byte Of([DynamicallyAccessedMembers(ReadsMethods)] Type type) => ByType.TryGetValue(type, out byte hooks) ? hooks : ByType.GetOrAdd(type, Find(type));
 
-    private static byte Find(Type t)
+    private static byte Find([DynamicallyAccessedMembers(ReadsMethods)] Type t)
     {
         byte hooks = Known;
         if (Overrides(t, nameof(Component.Update)))
@@ -28,6 +32,6 @@ internal static class ComponentHooks
         return hooks;
     }
 
-    private static bool Overrides(Type t, string method) =>
+    private static bool Overrides([DynamicallyAccessedMembers(ReadsMethods)] Type t, string method) =>
         t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null)?.DeclaringType != typeof(Component);
 }

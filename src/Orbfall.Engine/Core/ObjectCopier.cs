@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Orbfall.Engine;
@@ -10,11 +11,18 @@ namespace Orbfall.Engine;
 /// </summary>
 internal static class ObjectCopier
 {
+    /// <summary>Own and inherited fields, private ones included: a base component's private references are copied too.</summary>
+    public const DynamicallyAccessedMemberTypes ReadsFields = DynamicallyAccessedMemberTypes.AllFields;
+
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
 
     public static void Redirect(Component copy, Dictionary<object, object> map)
     {
-        var fields = Fields.GetOrAdd(copy.GetType(), FindReferenceFields);
+        var type = copy.GetType();
+        if (!Fields.TryGetValue(type, out var fields))
+        {
+            fields = Fields.GetOrAdd(type, FindReferenceFields(type));
+        }
         for (int i = 0; i < fields.Length; i++)
         {
             var value = fields[i].GetValue(copy);
@@ -42,10 +50,10 @@ internal static class ObjectCopier
         return rebound;
     }
 
-    private static FieldInfo[] FindReferenceFields(Type type)
+    private static FieldInfo[] FindReferenceFields([DynamicallyAccessedMembers(ReadsFields)] Type type)
     {
         var list = new List<FieldInfo>();
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        for (Type? t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {

@@ -7,6 +7,10 @@ namespace Orbfall.Engine.Physics;
 /// </summary>
 internal sealed class OverlapFinder
 {
+    // The natively compiled runtime sorts primitives through their default comparer wrapped in a new delegate on every
+    // call (two a step); a comparison of our own is used as it is, so sorting allocates nothing in either build.
+    private static readonly Comparison<ulong> Ascending = static (a, b) => a.CompareTo(b);
+
     private ShapeProxy[] proxies = new ShapeProxy[64];
     private ulong[] triggerOrder = new ulong[64];
     private ulong[] solidOrder = new ulong[64];
@@ -65,7 +69,7 @@ internal sealed class OverlapFinder
             p.circle = c.IsCircle;
             p.trigger = c.isTrigger;
             p.layer = c.gameObject.layer;
-            // PERF: sorting plain ulongs (left edge, then index) needs no comparer and gives a fixed order.
+            // PERF: sorting plain ulongs (left edge, then index) gives a fixed order without a compound comparison.
             ulong key = ((ulong)SortableBits(p.minX) << 32) | (uint)i;
             if (p.trigger)
             {
@@ -76,8 +80,8 @@ internal sealed class OverlapFinder
                 solidOrder[solidCount++] = key;
             }
         }
-        Array.Sort(triggerOrder, 0, triggerCount);
-        Array.Sort(solidOrder, 0, solidCount);
+        triggerOrder.AsSpan(0, triggerCount).Sort(Ascending);
+        solidOrder.AsSpan(0, solidCount).Sort(Ascending);
 
         // PERF: the sweep reads bounds laid out in sorted order, one cache line after another.
         for (int i = 0; i < triggerCount; i++)

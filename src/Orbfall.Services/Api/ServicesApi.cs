@@ -70,7 +70,7 @@ public sealed class ServicesApi
             var token = Tokens.NewToken();
             var player = new PlayerRecord(Tokens.NewPlayerId(), name!, Tokens.Hash(token), NowMs);
             store.AddPlayer(player);
-            return Results.Json(new { id = player.id, name = player.name, token }, statusCode: StatusCodes.Status201Created);
+            return Results.Json(new SignInReply(player.id, player.name, token), ApiJsonContext.Default.SignInReply, statusCode: StatusCodes.Status201Created);
         }
     }
 
@@ -90,7 +90,7 @@ public sealed class ServicesApi
     private IResult Me(HttpRequest request)
     {
         var (player, refusal) = Caller(request, required: true);
-        return player == null ? refusal! : Results.Json(new { id = player.id, name = player.name });
+        return player == null ? refusal! : Results.Json(new PlayerReply(player.id, player.name), ApiJsonContext.Default.PlayerReply);
     }
 
     private async Task<IResult> PostScore(HttpContext context, string board)
@@ -122,7 +122,7 @@ public sealed class ServicesApi
                 return Problem.NotYou();
             }
             long stored = store.SubmitScore(board, player.id, value!.Value, NowMs);
-            return Results.Json(new { board, playerId = player.id, value = stored });
+            return Results.Json(new ScoreReply(board, player.id, stored), ApiJsonContext.Default.ScoreReply);
         }
     }
 
@@ -137,7 +137,7 @@ public sealed class ServicesApi
         {
             return Problem.BadInput($"'top' must be a whole number from 1 to {MaxTop}.");
         }
-        return Results.Json(new { board, rows = Rows(store.Top(board, n)) });
+        return Results.Json(new BoardReply(board, store.Top(board, n)), ApiJsonContext.Default.BoardReply);
     }
 
     private IResult Around(string board, string playerId, string? range)
@@ -155,18 +155,7 @@ public sealed class ServicesApi
         {
             return Problem.UnknownPlayer();
         }
-        return Results.Json(new { board, playerId, rows = Rows(store.Around(board, playerId, r)) });
-    }
-
-    private static object[] Rows(IReadOnlyList<ScoreRow> rows)
-    {
-        var list = new object[rows.Count];
-        for (int i = 0; i < rows.Count; i++)
-        {
-            var row = rows[i];
-            list[i] = new { rank = row.rank, playerId = row.playerId, name = row.name, value = row.value };
-        }
-        return list;
+        return Results.Json(new AroundReply(board, playerId, store.Around(board, playerId, r)), ApiJsonContext.Default.AroundReply);
     }
 
     private async Task<IResult> PostEvents(HttpContext context)
@@ -205,7 +194,7 @@ public sealed class ServicesApi
                 i++;
             }
             store.AddEvents(player?.id, events, NowMs);
-            return Results.Json(new { accepted = events.Count }, statusCode: StatusCodes.Status202Accepted);
+            return Results.Json(new EventsReply(events.Count), ApiJsonContext.Default.EventsReply, statusCode: StatusCodes.Status202Accepted);
         }
     }
 
@@ -258,15 +247,5 @@ public sealed class ServicesApi
         return false;
     }
 
-    private IResult Summary()
-    {
-        var rows = store.Summary();
-        var list = new object[rows.Count];
-        for (int i = 0; i < rows.Count; i++)
-        {
-            var r = rows[i];
-            list[i] = new { first = r.first, second = r.second, start = r.start, complete = r.complete, fail = r.fail };
-        }
-        return Results.Json(new { progressions = list });
-    }
+    private IResult Summary() => Results.Json(new SummaryReply(store.Summary()), ApiJsonContext.Default.SummaryReply);
 }

@@ -43,7 +43,7 @@ public sealed class HttpGameServicesClient : IGameServicesClient, IDisposable
 
     public async Task<PlayerSession?> SignInAsync(string displayName, CancellationToken cancel)
     {
-        using var doc = await Send(HttpMethod.Post, "v1/players", null, JsonSerializer.Serialize(new Dictionary<string, string> { ["name"] = displayName }), cancel)
+        using var doc = await Send(HttpMethod.Post, "v1/players", null, JsonSerializer.Serialize(new Dictionary<string, string> { ["name"] = displayName }, ClientJsonContext.Default.DictionaryStringString), cancel)
             .ConfigureAwait(false);
         if (doc == null)
         {
@@ -65,7 +65,7 @@ public sealed class HttpGameServicesClient : IGameServicesClient, IDisposable
 
     public async Task<bool> PostScoreAsync(PlayerSession player, string board, long value, CancellationToken cancel)
     {
-        var body = "{\"playerId\":" + JsonSerializer.Serialize(player.id) + ",\"value\":" + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}";
+        var body = "{\"playerId\":" + JsonSerializer.Serialize(player.id, ClientJsonContext.Default.String) + ",\"value\":" + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}";
         using var doc = await Send(HttpMethod.Post, "v1/boards/" + Uri.EscapeDataString(board) + "/scores", player, body, cancel).ConfigureAwait(false);
         return doc != null;
     }

@@ -16,7 +16,7 @@ public sealed class PlayerTokenFile
 
     private const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    private sealed class Saved
+    internal sealed class Saved
     {
         [JsonPropertyName("server")] public string server { get; set; } = "";
         [JsonPropertyName("id")] public string id { get; set; } = "";
@@ -44,7 +44,7 @@ public sealed class PlayerTokenFile
                 // Someone widened it; a token others can read is tightened before it is used again.
                 File.SetUnixFileMode(path, UserOnly);
             }
-            var saved = JsonSerializer.Deserialize<Saved>(File.ReadAllText(path));
+            var saved = JsonSerializer.Deserialize(File.ReadAllText(path), ClientJsonContext.Default.Saved);
             if (saved == null || saved.server != server || saved.id.Length == 0 || saved.token.Length == 0)
             {
                 return null;
@@ -60,7 +60,7 @@ public sealed class PlayerTokenFile
 
     public void Write(string server, PlayerSession session)
     {
-        var json = JsonSerializer.Serialize(new Saved { server = server, id = session.id, name = session.name, token = session.token });
+        var json = JsonSerializer.Serialize(new Saved { server = server, id = session.id, name = session.name, token = session.token }, ClientJsonContext.Default.Saved);
         var temp = path + ".tmp";
         try
         {

@@ -9,10 +9,11 @@ namespace Orbfall.Desktop.Tests.Support;
 /// </summary>
 internal static class LauncherProcess
 {
+    /// <param name="nativeExecutable">A natively compiled game to start instead of the JIT one.</param>
     public static (int exitCode, string stdout, string stderr) Run(string[] args, Action<ProcessStartInfo>? setUp = null,
-        string? appFolder = null, int timeoutSeconds = 90)
+        string? appFolder = null, int timeoutSeconds = 90, string? nativeExecutable = null)
     {
-        using var p = Start(args, setUp, appFolder);
+        using var p = Start(args, setUp, appFolder, nativeExecutable);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
@@ -25,15 +26,18 @@ internal static class LauncherProcess
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    public static Process Start(string[] args, Action<ProcessStartInfo>? setUp = null, string? appFolder = null)
+    public static Process Start(string[] args, Action<ProcessStartInfo>? setUp = null, string? appFolder = null, string? nativeExecutable = null)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(nativeExecutable ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(Path.Combine(appFolder ?? AppContext.BaseDirectory, "Orbfall.Desktop.dll"));
+        if (nativeExecutable == null)
+        {
+            psi.ArgumentList.Add(Path.Combine(appFolder ?? AppContext.BaseDirectory, "Orbfall.Desktop.dll"));
+        }
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
@@ -52,10 +56,11 @@ internal static class LauncherProcess
 /// <summary>The executable's folder copied (native libraries linked, not copied) with a resources/ of its own.</summary>
 internal sealed class AppCopy : IDisposable
 {
-    public AppCopy()
+    /// <param name="from">The executable's folder; null: the test's own.</param>
+    public AppCopy(string? from = null)
     {
         folder = Directory.CreateTempSubdirectory("orbfall-app-").FullName;
-        var from = AppContext.BaseDirectory;
+        from ??= AppContext.BaseDirectory;
         foreach (var file in Directory.GetFiles(from))
         {
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));

@@ -63,3 +63,21 @@ public sealed class LinuxFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A fact that publishes the natively compiled game; skipped with the reason when there is nothing to link it with.</summary>
+public sealed class NativeToolchainFactAttribute : FactAttribute
+{
+    public NativeToolchainFactAttribute() => Skip = Missing();
+
+    /// <summary>Why the native executable cannot be built here, or null.</summary>
+    public static string? Missing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return "the native publish profile builds for Linux";
+        }
+        return Machine.FindOnPath("clang") == null && Machine.FindOnPath("gcc") == null
+            ? "no C toolchain to link the native executable with (apt-get install gcc)"
+            : null;
+    }
+}
