@@ -260,6 +260,9 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         }
         if (hub?.analytics is { } a)
         {
+            // The sender looks for events a few times a second, so a run's last events may still be queued;
+            // the exit sends them anyway, and the count says what the run sent, not how far the sender got.
+            a.FlushAsync(TimeSpan.FromSeconds(1)).GetAwaiter().GetResult();
             report.hostExtras["analyticsSent"] = a.sentCount;
             report.hostExtras["analyticsDropped"] = a.droppedCount;
         }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Orbfall.Engine;
 
 /// <summary>
@@ -29,7 +31,6 @@ internal static class CastCacheWarmup
         {
             return;
         }
-        AddRelatives(kinds);
         int n = 0;
         for (int i = 0; i < kinds.Count && n < Pairs; i++)
         {
@@ -50,28 +51,26 @@ internal static class CastCacheWarmup
         }
     }
 
-    // The base classes and interfaces of the kinds are loaded types too, and more types make more pairs.
-    private static void AddRelatives(List<Type> kinds)
-    {
-        int own = kinds.Count;
-        for (int i = 0; i < own; i++)
-        {
-            for (var b = kinds[i].BaseType; b != null; b = b.BaseType)
-            {
-                AddOnce(kinds, b);
-            }
-            foreach (var iface in kinds[i].GetInterfaces())
-            {
-                AddOnce(kinds, iface);
-            }
-        }
-    }
+    /// <summary>What the load pass reads of a component type: the interfaces it implements.</summary>
+    internal const DynamicallyAccessedMemberTypes ReadsInterfaces = DynamicallyAccessedMemberTypes.Interfaces;
 
-    private static void AddOnce(List<Type> kinds, Type t)
+    /// <summary>
+    /// Adds a component kind with its base classes and interfaces: they are loaded types too, and more
+    /// types make more pairs.
+    /// </summary>
+    public static void AddKind(HashSet<Type> kinds, [DynamicallyAccessedMembers(ReadsInterfaces)] Type kind)
     {
-        if (!kinds.Contains(t))
+        if (!kinds.Add(kind))
         {
-            kinds.Add(t);
+            return;
+        }
+        for (var b = kind.BaseType; b != null; b = b.BaseType)
+        {
+            kinds.Add(b);
+        }
+        foreach (var iface in kind.GetInterfaces())
+        {
+            kinds.Add(iface);
         }
     }
 }

@@ -9,10 +9,10 @@ namespace Orbfall.Engine;
 /// first Update, Update and LateUpdate each frame, OnDisable on deactivation and OnDestroy.
 /// </summary>
 /// <remarks>
-/// The copier reads every field of a component type and the world asks which per-frame methods it overrides, both by
-/// reflection; the annotation keeps those members in a trimmed or natively compiled build, for every derived type.
+/// The copier reads every field of a component type, the world asks which per-frame methods it overrides and the
+/// load pass lists the interfaces it implements, all by reflection; the annotation keeps those members in a trimmed or natively compiled build, for every derived type.
 /// </remarks>
-[DynamicallyAccessedMembers(ObjectCopier.ReadsFields | ComponentHooks.ReadsMethods)]
+[DynamicallyAccessedMembers(ObjectCopier.ReadsFields | ComponentHooks.ReadsMethods | CastCacheWarmup.ReadsInterfaces)]
 public abstract class Component
 {
     public GameObject gameObject { get; private set; } = null!;

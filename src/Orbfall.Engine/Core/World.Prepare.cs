@@ -59,7 +59,10 @@ public sealed partial class World
             {
                 c.hooks = ComponentHooks.Of(c.GetType());
             }
-            kinds?.Add(c.GetType());
+            if (kinds != null)
+            {
+                CastCacheWarmup.AddKind(kinds, c.GetType());
+            }
             if (c is IPrepareAtLoad p)
             {
                 p.PrepareAtLoad();
