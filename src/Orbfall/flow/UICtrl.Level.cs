@@ -93,6 +93,9 @@ public sealed partial class UICtrl : Component
                 PreparePercents(d.stageLists[i].parm1);
             }
         }
+        // The banner's ends: made now rather than at the first stage cleared or boss beaten.
+        levelUpDone ??= OnLevelUpBannerDone;
+        bannerDone ??= HideBanner;
         // The manager of the leaderboards is otherwise made at the first stage cleared.
         if (World.CurrentOrNull == World)
         {
