@@ -260,6 +260,9 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
         }
         if (hub?.analytics is { } a)
         {
+            // The sender picks events up on its own clock; the report counts what the run sent, so the
+            // run's last events get the same bounded moment to go out as at exit.
+            a.FlushAsync(TimeSpan.FromSeconds(1)).GetAwaiter().GetResult();
             report.hostExtras["analyticsSent"] = a.sentCount;
             report.hostExtras["analyticsDropped"] = a.droppedCount;
         }
