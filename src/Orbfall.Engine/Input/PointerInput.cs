@@ -29,7 +29,8 @@ public sealed class PointerInput
         public Vector2 pos;
     }
 
-    private readonly Queue<Event> queue = new();
+    // Room for a frame's worth of presses, moves and releases, so the first tap does not grow it.
+    private readonly Queue<Event> queue = new(16);
     private const int KeyCount = (int)GameKey.FrameRate + 1;
 
     private readonly bool[] keys = new bool[KeyCount];

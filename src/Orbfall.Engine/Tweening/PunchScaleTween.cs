@@ -9,16 +9,44 @@ namespace Orbfall.Engine.Tweening;
 /// </summary>
 internal sealed class PunchScaleTween : Tween
 {
-    private readonly Transform transform;
-    private readonly Vector3 punch;
-    private readonly int swings;
-    private readonly float elasticity;
+    // Not readonly: a recycled punch is set up again for each life.
+    private Transform transform;
+    private Vector3 punch;
+    private int swings;
+    private float elasticity;
     private Vector3 from;
 
     public PunchScaleTween(TweenManager manager, Transform transform, Vector3 punch, float duration, int vibrato, float elasticity)
         : base(manager, transform, duration, Ease.Linear)
     {
         this.transform = transform;
+        Set(punch, vibrato, elasticity);
+    }
+
+    /// <summary>An idle punch made ahead for the pool.</summary>
+    internal PunchScaleTween(TweenManager manager)
+        : base(manager)
+    {
+        transform = null!;
+    }
+
+    /// <summary>A new life for a punch from the pool, exactly as the constructor would make it.</summary>
+    internal void Reuse(Transform transform, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        this.transform = transform;
+        Set(punch, vibrato, elasticity);
+        Begin(transform, duration, Ease.Linear);
+    }
+
+    internal override void Retire(RecycledTweens pool)
+    {
+        base.Retire(pool);
+        transform = null!;
+        pool.Return(this);
+    }
+
+    private void Set(Vector3 punch, int vibrato, float elasticity)
+    {
         from = transform.localScale;
         this.punch = punch;
         swings = Math.Max(1, vibrato);

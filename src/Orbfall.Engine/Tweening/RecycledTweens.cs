@@ -14,16 +14,18 @@ public sealed class RecycledTweens
     private readonly Stack<TransformTween> transforms = new();
     private readonly Stack<ShakePositionTween> shakes = new();
     private readonly Stack<Sequence> sequences = new();
+    private readonly Stack<PunchScaleTween> punches = new();
 
     // Made so far of each kind, in use or idle.
     private int madeTransforms;
     private int madeShakes;
     private int madeSequences;
+    private int madePunches;
 
     internal RecycledTweens(TweenManager manager) => this.manager = manager;
 
     /// <summary>Tweens and sequences ever made by the pool: stays flat once the pool is warm.</summary>
-    public int createdCount => madeTransforms + madeShakes + madeSequences;
+    public int createdCount => madeTransforms + madeShakes + madeSequences + madePunches;
 
     /// <summary>
     /// Makes idle tweens ahead (while a scene loads) until the pool has made at least this many moves and
@@ -55,8 +57,18 @@ public sealed class RecycledTweens
         manager.Reserve(createdCount);
     }
 
+    /// <summary>As <see cref="Reserve"/>, for punches of the scale.</summary>
+    public void ReservePunches(int count)
+    {
+        for (; madePunches < count; madePunches++)
+        {
+            punches.Push(new PunchScaleTween(manager));
+        }
+        manager.Reserve(createdCount);
+    }
+
     /// <summary>Tweens and sequences waiting in the pool for their next use.</summary>
-    public int idleCount => transforms.Count + shakes.Count + sequences.Count;
+    public int idleCount => transforms.Count + shakes.Count + sequences.Count + punches.Count;
 
     public TweenHandle Move(Transform target, Vector3 to, float duration) =>
         Take(target, TransformTweenKind.Move, to, duration);
@@ -94,6 +106,24 @@ public sealed class RecycledTweens
         return new TweenHandle(t);
     }
 
+    /// <summary>Swings the scale out by the punch and back, as <c>DOPunchScale</c> does.</summary>
+    public TweenHandle PunchScale(Transform target, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        PunchScaleTween t;
+        if (punches.Count > 0)
+        {
+            t = punches.Pop();
+            t.Reuse(target, punch, duration, vibrato, elasticity);
+        }
+        else
+        {
+            t = new PunchScaleTween(manager, target, punch, duration, vibrato, elasticity) { recycled = true };
+            madePunches++;
+        }
+        return new TweenHandle(t);
+    }
+
     /// <summary>An empty sequence; target is what IsTweening and Kill(target) match besides its tweens.</summary>
     public SequenceHandle Sequence(object? target = null)
     {
@@ -116,6 +146,8 @@ public sealed class RecycledTweens
     internal void Return(ShakePositionTween t) => shakes.Push(t);
 
     internal void Return(Sequence s) => sequences.Push(s);
+
+    internal void Return(PunchScaleTween t) => punches.Push(t);
 
     private TweenHandle Take(Transform target, TransformTweenKind kind, Vector3 to, float duration)
     {

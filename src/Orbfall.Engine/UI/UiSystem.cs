@@ -33,6 +33,8 @@ public sealed class UiSystem
         if (!canvases.Contains(canvas))
         {
             canvases.Add(canvas);
+            // The walk's order list takes every canvas; it grows here, as canvases are enabled, not in a walk.
+            drawOrder.Capacity = Math.Max(drawOrder.Capacity, canvases.Count);
         }
     }
 

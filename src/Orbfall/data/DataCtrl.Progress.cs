@@ -152,6 +152,20 @@ public sealed partial class DataCtrl
 
     public void SetSceneUnlocked(int sceneNum) => WriteUserLocalIntData(StateKey(ref sceneKeys, DataObject.SCENESTATE, sceneNum), 1);
 
+    // PERF: the end of a run asks after every scene's state (what the run unlocked); the keys are made
+    // with the tables, not then.
+    private void MakeStateKeys()
+    {
+        for (int i = 0; i < carLists.Count; i++)
+        {
+            StateKey(ref carKeys, DataObject.CARSTATE, i);
+        }
+        for (int i = 0; i < sceneLists.Count; i++)
+        {
+            StateKey(ref sceneKeys, DataObject.SCENESTATE, i);
+        }
+    }
+
     private static string StateKey(ref string?[] cache, string prefix, int id)
     {
         if (id < 0)

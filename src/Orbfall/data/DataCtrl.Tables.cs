@@ -85,6 +85,7 @@ public sealed partial class DataCtrl
         }
         TableCrossCheck.Check(this);
         CheckSavedProgress();
+        MakeStateKeys();
         inited = true;
     }
 

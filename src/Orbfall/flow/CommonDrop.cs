@@ -100,7 +100,7 @@ public sealed class CommonDrop : Component, IPrepareAtLoad
             var icon = dropImage.transform;
             icon.DOKill();
             icon.localScale = Vector3.One;
-            icon.DOPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.35f, 1, 1f).SetUpdate(true);
+            World.Tweens.Recycled.PunchScale(icon, new Vector3(0.25f, 0.25f, 0f), 0.35f, 1, 1f).SetUpdate(true);
         }
         var data = dropList[dropList.Count - 1];
         dropData = data;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Orbfall.Engine;
+using Orbfall.Services;
 
 namespace Orbfall.Flow;
 
@@ -72,10 +73,10 @@ public sealed partial class UICtrl : Component
     }
 
     // PERF: a stage has a few dozen kill counts; each one's text is made once, while the screen loads
-    // for this stage and the next (see PrepareAtLoad). Worlds on other threads (tests) share it.
+    // (see PrepareAtLoad). Worlds on other threads (tests) share it.
     private static readonly ConcurrentDictionary<int, string> PercentTexts = new();
 
-    /// <summary>Makes the progress texts of the current stage and the next one, so a kill in play builds no string.</summary>
+    /// <summary>Makes the progress texts of every stage of the tables, so a kill in play builds no string.</summary>
     public void PrepareAtLoad()
     {
         var d = Data;
@@ -83,8 +84,23 @@ public sealed partial class UICtrl : Component
         {
             return;
         }
-        PreparePercents(d.stageLists[Math.Clamp(d.currentStage, 0, d.stageLists.Count - 1)].parm1);
-        PreparePercents(d.stageLists[Math.Clamp(d.GetNextStage(), 0, d.stageLists.Count - 1)].parm1);
+        // A run may go on through any number of stages (and a revive redraws the bar), so every quota
+        // of the tables is made: about forty for the shipped ones, once a process.
+        for (int i = 0; i < d.stageLists.Count; i++)
+        {
+            if (d.stageLists[i].type == 1)
+            {
+                PreparePercents(d.stageLists[i].parm1);
+            }
+        }
+        // The banner's ends: made now rather than at the first stage cleared or boss beaten.
+        levelUpDone ??= OnLevelUpBannerDone;
+        bannerDone ??= HideBanner;
+        // The manager of the leaderboards is otherwise made at the first stage cleared.
+        if (World.CurrentOrNull == World)
+        {
+            _ = VornGameManager.Instance;
+        }
     }
 
     private static void PreparePercents(int quota)

@@ -45,7 +45,8 @@ public sealed class Boss : Component, IPrepareAtLoad
     public float gravityTime;
     public float separateTime;
     public float limitTime;
-    public List<GameObject> shieldEnemys = new();
+    // Room for as many shielded balls as there can be candidates, made with the boss.
+    public List<GameObject> shieldEnemys = new(32);
 
     private Emitter? tank;
     private BossCtrl? bossCtrl;

@@ -7,7 +7,7 @@ using Orbfall.Services;
 namespace Orbfall.Play;
 
 /// <summary>Runs a boss fight from "BossObject": life, the ball schedule in phases, the bonus states and the end.</summary>
-public sealed class BossCtrl : Component, IBossFight
+public sealed class BossCtrl : Component, IBossFight, IPrepareAtLoad
 {
     // Rows of the bonus-ball table.
     private const int IceBonus = 1;
@@ -181,6 +181,9 @@ public sealed class BossCtrl : Component, IBossFight
         hud?.GotoNextStage();
         hud?.PlayBanner();
     }
+
+    // PERF: the first use of the class's statics makes them; that is here, not at the first boss's death.
+    public void PrepareAtLoad() => _ = BurstOffsets.Length;
 
     /// <summary>Bursts around the boss's body beside the one at its centre.</summary>
     private static readonly Vector3[] BurstOffsets =

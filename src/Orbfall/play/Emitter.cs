@@ -7,7 +7,7 @@ using Orbfall.Engine.Rendering;
 namespace Orbfall.Play;
 
 /// <summary>The player's tank on "Character": movement, the fire pattern, the laser of tank 11, the mad state of tank 12, invulnerability.</summary>
-public sealed partial class Emitter : Component
+public sealed partial class Emitter : Component, IPrepareAtLoad
 {
     public GameObject?[] tank = Array.Empty<GameObject?>();
     public GameObject?[] wheel1 = Array.Empty<GameObject?>();
@@ -23,11 +23,14 @@ public sealed partial class Emitter : Component
     public float halfWidth;
     public float fsTime;
     public int[] emits = Array.Empty<int>();
+
+    /// <summary>Volleys in a second: emits and bulletOffsetX hold this many (and may have room for more).</summary>
+    public int emitCount;
     public float nextEmit;
     public float targetPosX;
     public int bulletIndex;
     public float bulletDis = 0.02f;
-    public List<float[]> bulletOffsetX = new();
+    public float[][] bulletOffsetX = Array.Empty<float[]>();
     public bool bulletInit;
     public int fireSpeed;
     public bool safeStatus;
@@ -48,6 +51,23 @@ public sealed partial class Emitter : Component
         ShowTankModel(d.selectedTank, false);
         speed = d.common.emitterMoveSpeed;
         SetCameraFxActive(false);
+    }
+
+    // PERF: the pattern is made at the run's first volley, after the start screen's upgrades; room for
+    // the fastest fire speed of the tables is made here, so that needs nothing new.
+    public void PrepareAtLoad()
+    {
+        var d = DataCtrl.Instance;
+        if (!d.inited)
+        {
+            return;
+        }
+        int fastest = 0;
+        for (int i = 0; i < d.fireSpeeds.Count; i++)
+        {
+            fastest = Math.Max(fastest, d.fireSpeeds[i].speed);
+        }
+        FirePattern.Reserve(fastest + d.common.initFireSpeed, d.common.fsMax, ref emits, ref bulletOffsetX);
     }
 
     public void Move(bool isCanMove, float tPosX)
@@ -75,8 +95,8 @@ public sealed partial class Emitter : Component
         bulletInit = true;
         var d = DataCtrl.Instance;
         fireSpeed = d.GetCurrFireSpeed();
-        FirePattern.Build(fireSpeed, d.common.fsMax, bulletDis, out emits, bulletOffsetX);
-        fsTime = emits.Length > 0 ? 1f / emits.Length : float.MaxValue;
+        emitCount = FirePattern.Build(fireSpeed, d.common.fsMax, bulletDis, ref emits, ref bulletOffsetX);
+        fsTime = emitCount > 0 ? 1f / emitCount : float.MaxValue;
     }
 
     protected override void Update()
@@ -158,12 +178,12 @@ public sealed partial class Emitter : Component
 
     private void StepFire(float now, DataCtrl d)
     {
-        if (emits.Length == 0 || now + ClockSlack <= nextEmit)
+        if (emitCount == 0 || now + ClockSlack <= nextEmit)
         {
             return;
         }
         nextEmit = now + fsTime;
-        int j = bulletIndex % emits.Length;
+        int j = bulletIndex % emitCount;
         int type = d.selectedTank == 12 && madStatus ? 1 : 0;
         var muzzle = Muzzle(d.selectedTank);
         var muzzlePos = muzzle != null ? muzzle.position : transform.position;

@@ -8,7 +8,7 @@ using Orbfall.Services;
 namespace Orbfall.Play;
 
 /// <summary>The tank's trigger: balls, satellites and boss bullets hurt it, coins and power-ups are collected.</summary>
-public sealed class EmitterCollision : Component
+public sealed class EmitterCollision : Component, IPrepareAtLoad
 {
     public Transform? parentEmitter;
 
@@ -103,6 +103,9 @@ public sealed class EmitterCollision : Component
     private OverType pendingPanel;
     private GameStatus statusAtDeath;
     private Action? openPanel;
+
+    // PERF: the tank dies once a run; its delayed panel call is made with the screen, not in that frame.
+    public void PrepareAtLoad() => openPanel ??= OpenPanel;
 
     /// <summary>True from the tank's death until its end-of-run panel opens.</summary>
     public bool isDying => dying;

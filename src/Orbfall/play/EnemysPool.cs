@@ -93,21 +93,29 @@ public sealed class EnemysPool : Component
 
     public void clear()
     {
-        ForEachActive(static h => h.Remove());
+        ForEachActive(removeEach);
         var game = World.Find("ScriptsMgr")?.GetComponent<MyGame>();
         game?.SetEnemyKilled(true, 2);
         game?.SetEnemyNumKilled(0, true);
     }
 
-    public void boomClear() => ForEachActive(static h => h.BoomRemove());
+    public void boomClear() => ForEachActive(boomEach);
 
-    public void ice() => ForEachActive(static h => h.Ice());
+    public void ice() => ForEachActive(iceEach);
 
-    public void releaseIce() => ForEachActive(static h => h.ReleaseIce());
+    public void releaseIce() => ForEachActive(releaseIceEach);
 
-    public void hideNum() => ForEachActive(static h => h.HideEnemyNum());
+    public void hideNum() => ForEachActive(hideNumEach);
 
-    // PERF: the lambdas above capture nothing, so each is one cached delegate, not an allocation per call.
+    // PERF: the walks' lambdas capture nothing, so each is one cached delegate; it is made the first
+    // time its line runs, which these fields move to the pool's making (a screen load) from the first
+    // clear, burst or freeze in play.
+    private readonly Action<EnemyObject> removeEach = static h => h.Remove();
+    private readonly Action<EnemyObject> boomEach = static h => h.BoomRemove();
+    private readonly Action<EnemyObject> iceEach = static h => h.Ice();
+    private readonly Action<EnemyObject> releaseIceEach = static h => h.ReleaseIce();
+    private readonly Action<EnemyObject> hideNumEach = static h => h.HideEnemyNum();
+
     private void ForEachActive(Action<EnemyObject> act)
     {
         Snapshot();

@@ -31,6 +31,8 @@ public sealed partial class MyGame : IPrepareAtLoad
         var pool = World.Tweens.Recycled;
         pool.Reserve((2 * (balls + coins)) + ExtraTweens, balls + coins + ExtraTweens);
         pool.ReserveShakes(balls + ExtraTweens, ShakeCtrl.ShakeDuration, ShakeCtrl.ShakeVibrato);
+        // The panels' punches: a button's pulse, a reward popping in.
+        pool.ReservePunches(ExtraTweens);
     }
 
     private const int ExtraTweens = 8;

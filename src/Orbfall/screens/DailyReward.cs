@@ -165,7 +165,9 @@ public sealed class DailyReward : Component
         }
         AudioCtrl.audioInstance?.PlaySfx(AudioType.UISELECT);
         var d = DataCtrl.Instance;
-        UtilsCtrl.Instance.ShowDrop(GetSignInDrops(d), false);
+        // The drop panel copies the rewards, so the list is kept for the next day's.
+        GetSignInDrops(d, signInDrops);
+        UtilsCtrl.Instance.ShowDrop(signInDrops, false);
         d.lastSignInTime = d.dateNow!;
         d.WriteUserLocalStringData(DataObject.LASTSIGNINTIME, d.lastSignInTime);
         d.dailyReward++;
@@ -174,14 +176,26 @@ public sealed class DailyReward : Component
         ShowRewardList();
     }
 
+    // Today's reward and up to one catch-up scene for each of CatchUpFrom.
+    private readonly List<DropData> signInDrops = new(5);
+
     /// <summary>
     /// Today's reward first, then the special scenes passed while still locked. The drop panel
     /// shows the last record first, so the catch-up scenes come before today's reward.
     /// </summary>
     public static List<DropData> GetSignInDrops(DataCtrl d)
     {
+        var list = new List<DropData>(5);
+        GetSignInDrops(d, list);
+        return list;
+    }
+
+    /// <summary>As <see cref="GetSignInDrops(DataCtrl)"/>, into a list the caller keeps (cleared first).</summary>
+    public static void GetSignInDrops(DataCtrl d, List<DropData> list)
+    {
         int day = d.dailyReward;
-        var list = new List<DropData>(5) { TodaysReward(d, day) };
+        list.Clear();
+        list.Add(TodaysReward(d, day));
         for (int i = 0; i < CatchUpFrom.Length; i++)
         {
             if (day >= CatchUpFrom[i] && d.GetSceneState(SceneIds[i]) == 0)
@@ -189,7 +203,6 @@ public sealed class DailyReward : Component
                 list.Add(new DropData(DropType.SKIN, SceneIds[i], 1));
             }
         }
-        return list;
     }
 
     private static DropData TodaysReward(DataCtrl d, int day)

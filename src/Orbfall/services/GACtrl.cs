@@ -75,8 +75,8 @@ public sealed class GACtrl : Component, IPrepareAtLoad
     private static string Named(string?[] names, string prefix, int id) =>
         id >= 0 && id < names.Length ? names[id] ??= prefix + Num(id) : prefix + Num(id);
 
-    // PERF: a stage's name goes with every stage start, end and failure; each is made once, the coming
-    // stages' while the screen loads.
+    // PERF: a stage's name goes with every stage start, end and failure; each is made once, all of them
+    // while the screen loads (a few KB for the shipped tables, once a process).
     private static readonly string?[] StageNames = new string?[1024];
 
     private static string Stage(int stage) =>
@@ -91,8 +91,19 @@ public sealed class GACtrl : Component, IPrepareAtLoad
         var d = DataCtrl.Instance;
         if (d.inited)
         {
-            Stage(d.currentStage + 1);
-            Stage(d.GetNextStage() + 1);
+            // Stages are named from 1, and a run can reach every one of them.
+            for (int stage = 1; stage <= d.stageLists.Count; stage++)
+            {
+                Stage(stage);
+            }
+            for (int id = 0; id < d.carLists.Count; id++)
+            {
+                Named(CarNames, "car_", id);
+            }
+            for (int id = 0; id < d.sceneLists.Count; id++)
+            {
+                Named(SceneNames, "scene_", id);
+            }
         }
     }
 

@@ -27,8 +27,10 @@ public static class TweenCtrl
             return;
         }
         target.localScale = BUTTON_SCALE_INIT_VALUE;
-        var seq = target.gameObject.World.Tweens.Sequence(target);
-        seq.Append(target.DOPunchScale(Punch, 1.2f, 1, 1f).SetUpdate(true));
+        // Pooled: the pulse starts with a panel in play (the revive offer) and goes back when killed.
+        var pool = target.gameObject.World.Tweens.Recycled;
+        var seq = pool.Sequence(target);
+        seq.Append(pool.PunchScale(target, Punch, 1.2f, 1, 1f).SetUpdate(true));
         seq.SetLoops(-1);
         seq.SetUpdate(true);
         GameLog.Shared.Info("### BeginButtonScale  Play");

@@ -15,7 +15,7 @@ public class RecycledTweenTests
     private Transform NewObject(string name) => new GameObject(name, World).transform;
 
     // Four sequences of four tweens, four loose moves and four shakes.
-    private const int Dirtied = 28;
+    private const int Dirtied = 32;
 
     /// <summary>
     /// Leaves the pool full of tweens that died in odd states: mid-loop, reversed, unscaled, delayed,
@@ -36,6 +36,7 @@ public class RecycledTweenTests
                 .Append(Pool.Move(t, -Vector3.One, 0.2f).SetDelay(0.05f));
             seq.SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetDelay(0.02f).OnComplete(() => leftovers++);
             Pool.MoveX(t, 5f, 0.4f).SetLoops(4, LoopType.Yoyo).SetUpdate(true).SetEase(Ease.InBack).OnComplete(() => leftovers++);
+            Pool.PunchScale(t, Vector3.One, 0.3f, 3, 0.5f).SetLoops(2, LoopType.Yoyo).SetUpdate(true).OnComplete(() => leftovers++);
             Pool.ShakePosition(t, 2f, new Vector3(3f), 30).SetLoops(-1).SetDelay(0.1f).OnComplete(() => leftovers++);
         }
         host.RunFrames(40);
@@ -48,7 +49,7 @@ public class RecycledTweenTests
         leftovers = -1000;
     }
 
-    public static TheoryData<string> Recipes => new() { "pulse", "eased scale", "timeline with loops", "delayed restarts" };
+    public static TheoryData<string> Recipes => new() { "pulse", "eased scale", "timeline with loops", "delayed restarts", "looping punch" };
 
     [Theory]
     [MemberData(nameof(Recipes))]
@@ -66,6 +67,7 @@ public class RecycledTweenTests
     {
         Pool.Reserve(8, 8, sequenceSteps: 8);
         Pool.ReserveShakes(8, 2f, 30);
+        Pool.ReservePunches(8);
         int made = Pool.createdCount;
         PlaysLikeFresh(recipe);
         Assert.Equal(made, Pool.createdCount);
@@ -147,6 +149,20 @@ public class RecycledTweenTests
                         .Append(t.DOLocalMove(new Vector3(0, 2, 0), 0.15f).SetEase(Ease.InOutSine))
                         .SetLoops(3, LoopType.Yoyo))
                         .OnComplete(() => log.Add("done"));
+                }
+                break;
+            case "looping punch":
+                if (recycled)
+                {
+                    Pool.Sequence(t).Append(Pool.PunchScale(t, new Vector3(0.1f), 0.2f, 1, 1f).SetUpdate(true))
+                        .SetLoops(2).SetUpdate(true).OnComplete(() => log.Add("done"));
+                    Pool.PunchScale(t, new Vector3(0.25f, 0.25f, 0f), 0.35f, 3, 0.5f).OnComplete(() => log.Add("popped"));
+                }
+                else
+                {
+                    ((Sequence)m.Sequence(t).Append(t.DOPunchScale(new Vector3(0.1f), 0.2f, 1, 1f).SetUpdate(true))
+                        .SetLoops(2).SetUpdate(true)).OnComplete(() => log.Add("done"));
+                    t.DOPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.35f, 3, 0.5f).OnComplete(() => log.Add("popped"));
                 }
                 break;
             default:

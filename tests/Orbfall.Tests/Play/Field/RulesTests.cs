@@ -14,11 +14,12 @@ public class RulesTests
     [InlineData(4, 1, new[] { 4 })]
     public void FirePatternDealsShotsToEvenSlotsFirst(int fireSpeed, int fsMax, int[] expected)
     {
-        var offsets = new List<float[]>();
-        FirePattern.Build(fireSpeed, fsMax, 0.02f, out var emits, offsets);
-        Assert.Equal(expected, emits);
+        int[] emits = Array.Empty<int>();
+        float[][] offsets = Array.Empty<float[]>();
+        int n = FirePattern.Build(fireSpeed, fsMax, 0.02f, ref emits, ref offsets);
+        Assert.Equal(expected, emits[..n]);
         int total = 0;
-        for (int i = 0; i < emits.Length; i++)
+        for (int i = 0; i < n; i++)
         {
             total += emits[i];
             Assert.Equal(emits[i], offsets[i].Length);
@@ -29,13 +30,38 @@ public class RulesTests
     [Fact]
     public void DoubledVolleyIsCentredOnTheMuzzle()
     {
-        var offsets = new List<float[]>();
-        FirePattern.Build(7, 5, 0.02f, out _, offsets);
+        int[] emits = Array.Empty<int>();
+        float[][] offsets = Array.Empty<float[]>();
+        FirePattern.Build(7, 5, 0.02f, ref emits, ref offsets);
         Assert.Equal(0.01f, offsets[0][0], 5);
         Assert.Equal(-0.01f, offsets[0][1], 5);
         Assert.Equal(0f, offsets[1][0], 5);
-        FirePattern.Build(12, 5, 0.02f, out _, offsets);
+        FirePattern.Build(12, 5, 0.02f, ref emits, ref offsets);
         Assert.Equal(new[] { 0.02f, 0f, -0.02f }, offsets[0]);
+    }
+
+    [Fact]
+    public void ReservedFirePatternStorageTakesEverySpeedInPlace()
+    {
+        int[] emits = Array.Empty<int>();
+        float[][] offsets = Array.Empty<float[]>();
+        FirePattern.Reserve(23, 10, ref emits, ref offsets);
+        int[] keptEmits = emits;
+        float[][] keptRows = (float[][])offsets.Clone();
+        for (int a = 23; a >= 0; a--)
+        {
+            int n = FirePattern.Build(a, 10, 0.02f, ref emits, ref offsets);
+            Assert.Same(keptEmits, emits);
+            int total = 0;
+            for (int j = 0; j < n; j++)
+            {
+                Assert.Same(keptRows[j], offsets[j]);
+                total += emits[j];
+                // The row is centred on the muzzle even where the storage is longer than the volley.
+                Assert.Equal(0f, offsets[j][0] + offsets[j][emits[j] - 1], 5);
+            }
+            Assert.Equal(a, total);
+        }
     }
 
     [Theory]
