@@ -203,26 +203,25 @@ public sealed class GameLog : IDisposable
         _ => $"[{level}] ",
     };
 
-    private static bool TryWrite((TextWriter writer, string? path, bool stamped, bool ours) sink, ReadOnlySpan<char> line, out string failure)
-    {
-        try
-        {
-            sink.writer.WriteLine(line);
-            failure = "";
-            return true;
-        }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
-        {
-            failure = e.Message;
-            return false;
-        }
-    }
+    private static bool TryWrite((TextWriter writer, string? path, bool stamped, bool ours) sink, ReadOnlySpan<char> line, out string failure) =>
+        TryWrite(sink, null, line, out failure);
 
-    private static bool TryWrite((TextWriter writer, string? path, bool stamped, bool ours) sink, string line, out string failure)
+    private static bool TryWrite((TextWriter writer, string? path, bool stamped, bool ours) sink, string line, out string failure) =>
+        TryWrite(sink, line, default, out failure);
+
+    // A line given as a string goes to the writer as one: a writer added from outside may only override WriteLine(string).
+    private static bool TryWrite((TextWriter writer, string? path, bool stamped, bool ours) sink, string? text, ReadOnlySpan<char> span, out string failure)
     {
         try
         {
-            sink.writer.WriteLine(line);
+            if (text != null)
+            {
+                sink.writer.WriteLine(text);
+            }
+            else
+            {
+                sink.writer.WriteLine(span);
+            }
             failure = "";
             return true;
         }

@@ -80,13 +80,6 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     private StoredValue Entry(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        if (!values.TryGetValue(key, out var v))
-        {
-            v = spares.TryPop(out var spare) ? spare : new StoredValue();
-            v.key = key;
-            values.Add(key, v);
-        }
-        return v;
+        return StoredValue.For(values, spares, key);
     }
 }

@@ -248,14 +248,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private StoredValue Entry(string key)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        ArgumentNullException.ThrowIfNull(key);
-        if (!values.TryGetValue(key, out var v))
-        {
-            v = spares.TryPop(out var spare) ? spare : new StoredValue();
-            v.key = key;
-            values.Add(key, v);
-        }
-        return v;
+        return StoredValue.For(values, spares, key);
     }
 
     /// <summary>Writes the key's value, or deletes the key when value is null.</summary>

@@ -64,4 +64,17 @@ internal sealed class StoredValue
         StoredKind.Float => StoredText.TryWriteFloat(real, destination, out written),
         _ => StoredText.TryWriteUtf8(text!, destination, out written),
     };
+
+    /// <summary>The value held for key in values, taking a spare holder (or a new one) the first time the key is set.</summary>
+    internal static StoredValue For(Dictionary<string, StoredValue> values, Stack<StoredValue> spares, string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!values.TryGetValue(key, out var v))
+        {
+            v = spares.TryPop(out var spare) ? spare : new StoredValue();
+            v.key = key;
+            values.Add(key, v);
+        }
+        return v;
+    }
 }
