@@ -104,7 +104,7 @@ public static class Launcher
             // The services server warms up while the audio and the world are made; its port is bound first, so the
             // boot can talk to it before it has started. Reading the settings and building the server's host are
             // synchronous work: keep them off this thread.
-            servicesStart = o.showcase ? null : Task.Run(() => ServicesHost.Start(dataDir, o.servicesUrl, log, o.timeOffset ?? TimeSpan.Zero));
+            servicesStart = o.showcase ? null : Task.Run(() => ServicesHost.Start(dataDir, o.servicesUrl, log, o.timeOffset ?? TimeSpan.Zero, o.headless));
             if (o.timeOffset != null && (o.servicesUrl != null || o.timeUrl != null))
             {
                 stdout.WriteLine("orbfall: --time-offset shifts the embedded time service only; the address given is asked as it is.");

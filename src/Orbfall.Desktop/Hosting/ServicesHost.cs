@@ -61,7 +61,12 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
     /// thread pool (<see cref="started"/>). Never throws for a port that cannot be bound or a damaged
     /// database: those turn the services off.
     /// </summary>
-    public static ServicesHost Start(string dataFolder, string? servicesUrl, GameLog log, TimeSpan timeOffset = default)
+    /// <remarks>
+    /// A headless run (<paramref name="headless"/>) plays minutes of game time in a second or two, so the
+    /// embedded server's clock stands still at the moment the run began: the wall clock ticking over a
+    /// second between two time replies would otherwise pay offline coins in one run and not in the next.
+    /// </remarks>
+    public static ServicesHost Start(string dataFolder, string? servicesUrl, GameLog log, TimeSpan timeOffset = default, bool headless = false)
     {
         var host = new ServicesHost(log, DeploymentSettings.Load(dataFolder, log));
         if (servicesUrl != null)
@@ -89,7 +94,8 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
             return host;
         }
         host.address = new Uri($"http://127.0.0.1:{((IPEndPoint)socket.LocalEndPoint!).Port.ToString(CultureInfo.InvariantCulture)}/");
-        host.started = Task.Run(() => host.StartServerAsync(socket, timeOffset, watch));
+        var clock = headless ? StillClock(DateTimeOffset.Now) : null;
+        host.started = Task.Run(() => host.StartServerAsync(socket, timeOffset, clock, watch));
         return host;
     }
 
@@ -99,7 +105,9 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
     /// </summary>
     public Task<bool> started { get; private set; } = Task.FromResult(true);
 
-    private async Task<bool> StartServerAsync(Socket socket, TimeSpan timeOffset, Stopwatch watch)
+    private static Func<DateTimeOffset> StillClock(DateTimeOffset at) => () => at;
+
+    private async Task<bool> StartServerAsync(Socket socket, TimeSpan timeOffset, Func<DateTimeOffset>? clock, Stopwatch watch)
     {
         try
         {
@@ -109,6 +117,7 @@ internal sealed class ServicesHost : IAsyncDisposable, IFrameTicker
                 listenSocket = socket,
                 timeOffset = timeOffset,
                 log = WriteRequestLine,
+                clock = clock ?? (static () => DateTimeOffset.Now),
             }).ConfigureAwait(false);
             coldStart = watch.Elapsed;
             log.Info($"Game services: embedded server on {address} ({watch.Elapsed.TotalMilliseconds:0} ms)");
