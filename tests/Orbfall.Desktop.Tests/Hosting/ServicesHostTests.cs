@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orbfall.Desktop.Cli;
+using Orbfall.Desktop.Hosting;
 using Orbfall.Desktop.Tests.Support;
 using Orbfall.Services;
 
@@ -40,33 +41,80 @@ public sealed class ServicesHostTests
         Assert.DoesNotContain(new ServiceSettings().afDevKey, log);
     }
 
+    // The report of one headless run in a process of its own, as a player starts it.
+    private static async Task<string> RunInOwnProcessAsync(string[] keys, params string[] args)
+    {
+        var dir = TempFolder();
+        var report = Path.Combine(dir, "r.json");
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orbfall.Desktop.dll"));
+        foreach (var a in args.Concat(new[] { "--data-dir", dir, "--report", report }))
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var p = System.Diagnostics.Process.Start(info)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await p.WaitForExitAsync(limit.Token);
+        Assert.True(p.ExitCode == 0, await stderr);
+        var r = Report(report);
+        return string.Join(" ", keys.Select(k => k + "=" + r.GetProperty(k).GetRawText()));
+    }
+
     [Fact]
     public async Task TwoSeededHeadlessRunsWithTheEmbeddedServerPlayTheSame()
     {
-        // Each run in a process of its own, as a player starts it: the time reply, the sign-in and the
-        // video notifications must land on the same frames both times.
+        // The time reply, the sign-in and the video notifications must land on the same frames both times.
+        var keys = new[] { "frames", "score", "coinsGained", "stageStart", "stageEnd", "runs", "deaths", "analyticsSent" };
         var results = new List<string>();
         for (int run = 0; run < 2; run++)
         {
-            var dir = TempFolder();
-            var report = Path.Combine(dir, "r.json");
-            var info = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Orbfall.Desktop.dll"), "--headless", "--autoplay", "--videos", "instant",
-                         "--frames", "2400", "--seed", "11", "--data-dir", dir, "--report", report })
-            {
-                info.ArgumentList.Add(a);
-            }
-            using var p = System.Diagnostics.Process.Start(info)!;
-            var stderr = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            await p.WaitForExitAsync(limit.Token);
-            Assert.True(p.ExitCode == 0, await stderr);
-            var r = Report(report);
-            results.Add(string.Join(" ", new[] { "frames", "score", "coinsGained", "stageStart", "stageEnd", "runs", "deaths", "analyticsSent" }
-                .Select(k => k + "=" + r.GetProperty(k).GetRawText())));
+            results.Add(await RunInOwnProcessAsync(keys, "--headless", "--autoplay", "--videos", "instant", "--frames", "2400", "--seed", "11"));
         }
         Assert.Equal(results[0], results[1]);
+    }
+
+    [Fact]
+    public async Task SeededHeadlessRunsWithWatchedVideosPlayTheSameEveryTime()
+    {
+        // Seed 7 meets the offline coins between its runs and doubles them with a video only when it has
+        // coins to double: any wall-clock second reaching the game turns that into a different run.
+        var keys = new[] { "frames", "score", "runs", "deaths", "stageEnd", "videosWatched" };
+        var runs = new Task<string>[4];
+        for (int i = 0; i < runs.Length; i++)
+        {
+            runs[i] = RunInOwnProcessAsync(keys, "--headless", "--autoplay", "--frames", "20000", "--seed", "7");
+        }
+        var results = await Task.WhenAll(runs);
+        Assert.All(results, r => Assert.Equal(results[0], r));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task TheEmbeddedTimeStandsStillOnlyInAHeadlessRun(bool headless)
+    {
+        var log = new Orbfall.Engine.Logging.GameLog(writeToConsole: false);
+        var host = ServicesHost.Start(TempFolder(), null, log, headless: headless);
+        try
+        {
+            host.WaitForServer();
+            using var http = new HttpClient { BaseAddress = host.address };
+            string first = await http.GetStringAsync("time.cgi");
+            // The replies have whole seconds: wait for the wall clock to pass the next one.
+            var asked = DateTimeOffset.Now;
+            while (DateTimeOffset.Now.ToUnixTimeSeconds() <= asked.ToUnixTimeSeconds())
+            {
+                await Task.Delay(50);
+            }
+            string second = await http.GetStringAsync("time.cgi");
+            Assert.Equal(headless, first == second);
+        }
+        finally
+        {
+            ServicesHost.Stop(host, log);
+        }
     }
 
     [Fact]
