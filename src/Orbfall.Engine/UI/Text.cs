@@ -14,6 +14,7 @@ public sealed class Text : Graphic
     private bool numeric;
     private bool clock;
     private string numberPrefix = "";
+    private string numberSuffix = "";
     private long number;
     private string? made;
 
@@ -29,11 +30,12 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Shows prefix followed by n in invariant digits, without making a string.</summary>
-    public void SetNumber(long n, string prefix = "")
+    /// <summary>Shows prefix, n in invariant digits, then suffix, without making a string.</summary>
+    public void SetNumber(long n, string prefix = "", string suffix = "")
     {
         prefix ??= "";
-        if (numeric && !clock && n == number && ReferenceEquals(prefix, numberPrefix))
+        suffix ??= "";
+        if (numeric && !clock && n == number && ReferenceEquals(prefix, numberPrefix) && ReferenceEquals(suffix, numberSuffix))
         {
             return;
         }
@@ -41,6 +43,7 @@ public sealed class Text : Graphic
         clock = false;
         number = n;
         numberPrefix = prefix;
+        numberSuffix = suffix;
         made = null;
     }
 
@@ -56,13 +59,14 @@ public sealed class Text : Graphic
         clock = true;
         number = seconds;
         numberPrefix = "";
+        numberSuffix = "";
         made = null;
     }
 
     private string Make()
     {
-        Span<char> scratch = stackalloc char[32];
-        return Format(scratch, out int written) ? new string(scratch[..written]) : numberPrefix + number.ToString(CultureInfo.InvariantCulture);
+        Span<char> scratch = stackalloc char[64];
+        return Format(scratch, out int written) ? new string(scratch[..written]) : numberPrefix + number.ToString(CultureInfo.InvariantCulture) + numberSuffix;
     }
 
     private bool Format(Span<char> scratch, out int written)
@@ -92,6 +96,11 @@ public sealed class Text : Graphic
             return false;
         }
         written = numberPrefix.Length + digits;
+        if (!numberSuffix.AsSpan().TryCopyTo(scratch[written..]))
+        {
+            return false;
+        }
+        written += numberSuffix.Length;
         return true;
     }
 

@@ -10,10 +10,12 @@ public class TextNumberTests
     [InlineData(-7L, "", "-7")]
     [InlineData(40L, "Best ", "Best 40")]
     [InlineData(long.MaxValue, "", "9223372036854775807")]
-    public void ANumberShowsAndReadsAsItsPrefixAndInvariantDigits(long n, string prefix, string expected)
+    [InlineData(3L, "Signed in ", "Signed in 3 days", " days")]
+    [InlineData(12L, "", "12 days in a row", " days in a row")]
+    public void ANumberShowsAndReadsAsItsPrefixAndInvariantDigits(long n, string prefix, string expected, string suffix = "")
     {
         var t = new Text();
-        t.SetNumber(n, prefix);
+        t.SetNumber(n, prefix, suffix);
         Span<char> scratch = stackalloc char[64];
         Assert.Equal(expected, t.Shown(scratch).ToString());
         Assert.Equal(expected, t.text);
@@ -42,6 +44,9 @@ public class TextNumberTests
         t.SetNumber(123456, "Score ");
         Assert.Equal("Score 123456", t.Shown(new char[4]).ToString());
         Assert.Equal("Score 123456", t.Shown(new char[8]).ToString());
+        // Room for the digits but not the words after them.
+        t.SetNumber(123456, "Score ", " points");
+        Assert.Equal("Score 123456 points", t.Shown(new char[14]).ToString());
     }
 
     [Fact]
