@@ -13,7 +13,11 @@ public sealed class Text : Graphic
     // when someone reads text.
     private bool numeric;
     private bool clock;
+    private bool fraction;
+    private string? fractionFormat;
+    private float fractionValue;
     private string numberPrefix = "";
+    private string numberSuffix = "";
     private long number;
     private string? made;
 
@@ -25,22 +29,26 @@ public sealed class Text : Graphic
             plain = value ?? "";
             numeric = false;
             clock = false;
+            fraction = false;
             made = null;
         }
     }
 
-    /// <summary>Shows prefix followed by n in invariant digits, without making a string.</summary>
-    public void SetNumber(long n, string prefix = "")
+    /// <summary>Shows prefix, n in invariant digits, then suffix, without making a string.</summary>
+    public void SetNumber(long n, string prefix = "", string suffix = "")
     {
         prefix ??= "";
-        if (numeric && !clock && n == number && ReferenceEquals(prefix, numberPrefix))
+        suffix ??= "";
+        if (numeric && !clock && !fraction && n == number && ReferenceEquals(prefix, numberPrefix) && ReferenceEquals(suffix, numberSuffix))
         {
             return;
         }
         numeric = true;
         clock = false;
+        fraction = false;
         number = n;
         numberPrefix = prefix;
+        numberSuffix = suffix;
         made = null;
     }
 
@@ -54,15 +62,44 @@ public sealed class Text : Graphic
         }
         numeric = true;
         clock = true;
+        fraction = false;
         number = seconds;
         numberPrefix = "";
+        numberSuffix = "";
+        made = null;
+    }
+
+    /// <summary>
+    /// Shows prefix followed by value in invariant form, written with format (the shortest form that
+    /// reads back when null), as <c>value.ToString(format, InvariantCulture)</c> would, without making a string.
+    /// </summary>
+    public void SetNumber(float value, string? format, string prefix = "")
+    {
+        prefix ??= "";
+        if (numeric && fraction && value.Equals(fractionValue) && ReferenceEquals(format, fractionFormat) && ReferenceEquals(prefix, numberPrefix))
+        {
+            return;
+        }
+        numeric = true;
+        clock = false;
+        fraction = true;
+        fractionValue = value;
+        fractionFormat = format;
+        numberPrefix = prefix;
+        numberSuffix = "";
         made = null;
     }
 
     private string Make()
     {
-        Span<char> scratch = stackalloc char[32];
-        return Format(scratch, out int written) ? new string(scratch[..written]) : numberPrefix + number.ToString(CultureInfo.InvariantCulture);
+        Span<char> scratch = stackalloc char[64];
+        if (Format(scratch, out int written))
+        {
+            return new string(scratch[..written]);
+        }
+        return fraction
+            ? numberPrefix + fractionValue.ToString(fractionFormat, CultureInfo.InvariantCulture)
+            : numberPrefix + number.ToString(CultureInfo.InvariantCulture) + numberSuffix;
     }
 
     private bool Format(Span<char> scratch, out int written)
@@ -87,11 +124,22 @@ public sealed class Text : Graphic
             return false;
         }
         numberPrefix.AsSpan().CopyTo(scratch);
+        if (fraction)
+        {
+            bool fits = fractionValue.TryFormat(scratch[numberPrefix.Length..], out int chars, fractionFormat, CultureInfo.InvariantCulture);
+            written = fits ? numberPrefix.Length + chars : 0;
+            return fits;
+        }
         if (!number.TryFormat(scratch[numberPrefix.Length..], out int digits, default, CultureInfo.InvariantCulture))
         {
             return false;
         }
         written = numberPrefix.Length + digits;
+        if (!numberSuffix.AsSpan().TryCopyTo(scratch[written..]))
+        {
+            return false;
+        }
+        written += numberSuffix.Length;
         return true;
     }
 

@@ -12,9 +12,10 @@ public sealed class UiSystem
 {
     private readonly World world;
 
-    // Enabled canvases in the order they were enabled; sorted into drawOrder on each walk.
-    private readonly List<Canvas> canvases = new();
-    private readonly List<Canvas> drawOrder = new();
+    // Enabled canvases in the order they were enabled; sorted into drawOrder on each walk. Room for a
+    // screen's panels from the start, so a panel's canvas shown in play grows neither list.
+    private readonly List<Canvas> canvases = new(16);
+    private readonly List<Canvas> drawOrder = new(16);
     private readonly List<UiHit> topHit = new(1);
     private Button? pressed;
 
@@ -34,7 +35,7 @@ public sealed class UiSystem
         {
             canvases.Add(canvas);
             // The walk's order list takes every canvas; it grows here, as canvases are enabled, not in a walk.
-            drawOrder.Capacity = Math.Max(drawOrder.Capacity, canvases.Count);
+            drawOrder.Capacity = Math.Max(drawOrder.Capacity, canvases.Capacity);
         }
     }
 

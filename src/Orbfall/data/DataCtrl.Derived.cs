@@ -183,9 +183,16 @@ public sealed partial class DataCtrl
     public List<DropData> GetCarUnlockList(int type)
     {
         var list = new List<DropData>();
+        GetCarUnlockList(type, list);
+        return list;
+    }
+
+    /// <summary>Adds the tanks of unlock type 2, 3 or 4 earned and not owned yet to <paramref name="list"/>.</summary>
+    public void GetCarUnlockList(int type, List<DropData> list)
+    {
         if (type == 1 || !CarUnlockCounter(type, out int counter))
         {
-            return list;
+            return;
         }
         for (int i = 0; i < carLists.Count; i++)
         {
@@ -195,7 +202,6 @@ public sealed partial class DataCtrl
                 list.Add(new DropData(DropType.CAR, i, 1));
             }
         }
-        return list;
     }
 
     /// <summary>Scenes of unlock type 2 (score in one game) or 3 (balls burst) earned with parm, not owned yet.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Orbfall.Data;
 using Orbfall.Engine;
@@ -220,8 +219,8 @@ public sealed class CommonDrop : Component, IPrepareAtLoad
 
     private void ShowValues(float current, float next)
     {
-        Set(currValueText, current.ToString(CultureInfo.InvariantCulture));
-        Set(addValueText, "+" + (next - current).ToString("0.0", CultureInfo.InvariantCulture));
+        currValueText?.SetNumber(current, null);
+        addValueText?.SetNumber(next - current, "0.0", "+");
     }
 
     /// <summary>The collect control: takes the reward on show and moves to the next, at most once a second.</summary>

@@ -55,27 +55,42 @@ public sealed partial class UtilsCtrl
     public List<int> GetOfflineTimeCount()
     {
         var record = new List<int>(4) { 0, 0, 0, 0 };
-        var d = DataCtrl.Instance;
-        if (!d.isGotTime || d.loginTime.Length <= 2 || d.timeNow == null || d.timeNow.Length <= 2)
+        long seconds = SecondsAway();
+        if (seconds <= 0)
         {
             return record;
         }
-        if (!NetTime.TryParse(d.timeNow, out var now) || !ReadSaved(d.loginTime, DataObject.LOGINTIME, out var login))
-        {
-            return record;
-        }
-        double away = Math.Floor((now - login).TotalSeconds);
-        if (away <= 0)
-        {
-            return record;
-        }
-        // Beyond the cap nothing more is paid; the shown time stays the real one, clamped only so it fits an int.
-        long seconds = (long)Math.Min(away, int.MaxValue);
         record[0] = (int)(seconds / 3600);
         record[1] = (int)(seconds / 60 % 60);
         record[2] = (int)(seconds % 60);
-        record[3] = (int)Math.Min(seconds, Math.Max(0, d.commonData.offlineTimeCountMax));
+        record[3] = PaidSeconds(seconds);
         return record;
+    }
+
+    /// <summary>The total seconds that are paid for the time away (the last of <see cref="GetOfflineTimeCount"/>), without building the record.</summary>
+    public int GetOfflinePaidSeconds()
+    {
+        long seconds = SecondsAway();
+        return seconds <= 0 ? 0 : PaidSeconds(seconds);
+    }
+
+    private static int PaidSeconds(long seconds) => (int)Math.Min(seconds, Math.Max(0, DataCtrl.Instance.commonData.offlineTimeCountMax));
+
+    // Whole seconds from the last collection to the network time; 0 while either is unknown or the clock went back.
+    private static long SecondsAway()
+    {
+        var d = DataCtrl.Instance;
+        if (!d.isGotTime || d.loginTime.Length <= 2 || d.timeNow == null || d.timeNow.Length <= 2)
+        {
+            return 0;
+        }
+        if (!NetTime.TryParse(d.timeNow, out var now) || !ReadSaved(d.loginTime, DataObject.LOGINTIME, out var login))
+        {
+            return 0;
+        }
+        double away = Math.Floor((now - login).TotalSeconds);
+        // Beyond the cap nothing more is paid; the shown time stays the real one, clamped only so it fits an int.
+        return away <= 0 ? 0 : (long)Math.Min(away, int.MaxValue);
     }
 
     /// <summary>Coins earned per second away: the base rate times the offline upgrade's bonus.</summary>

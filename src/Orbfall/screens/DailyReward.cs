@@ -2,6 +2,7 @@ using Orbfall.Data;
 using Orbfall.Engine;
 using Orbfall.Engine.Input;
 using Orbfall.Engine.UI;
+using Orbfall.Flow;
 using Orbfall.Play;
 using Orbfall.Services;
 using Orbfall.Widgets;
@@ -36,6 +37,10 @@ public sealed class DailyReward : Component
     public Text? noTimeText;
 
     private bool captionsSet;
+
+    // The two day counts are split from their texts once, so a sign-in shows them without making strings.
+    private readonly NumberTemplate signDaysText = new();
+    private readonly NumberTemplate loginDaysText = new();
 
     protected override void Awake()
     {
@@ -109,11 +114,11 @@ public sealed class DailyReward : Component
         bool can = utils.CanSignIn();
         if (dailyDays != null)
         {
-            dailyDays.text = utils.GetLocalizeData(loc.signDays, d.dailyReward);
+            signDaysText.Show(dailyDays, loc.signDays, d.dailyReward);
         }
         if (loginsDays != null)
         {
-            loginsDays.text = utils.GetLocalizeData(loc.continuousSignDays, d.continuousLoginDays);
+            loginDaysText.Show(loginsDays, loc.continuousSignDays, d.continuousLoginDays);
         }
         signed?.SetActive(can);
         noTimeText?.gameObject.SetActive(!d.isGotTime);

@@ -122,7 +122,7 @@ public sealed class Offline : Component
             getText.text = d.localizationData.clickCollect;
         }
         d.timeNow = dateTime;
-        timeCount = UtilsCtrl.Instance.GetOfflineTimeCount()[3];
+        timeCount = UtilsCtrl.Instance.GetOfflinePaidSeconds();
     }
 
     protected override void Update()

@@ -34,6 +34,9 @@ public sealed class OfflineReward : Component
 
     private bool captionsSet;
 
+    // The unlocks the chain checks; kept so the start screen's pay step makes no list.
+    private readonly List<DropData> carUnlocks = new(4);
+
     /// <summary>The double button started a video; the content stays hidden until it pays.</summary>
     public bool isWaitingForVideo { get; private set; }
 
@@ -157,12 +160,13 @@ public sealed class OfflineReward : Component
     {
         World.Find(OfflinePath)?.GetComponent<Offline>()?.GetTimeFormNet();
         var d = DataCtrl.Instance;
-        var list = d.GetCarUnlockList(2);
-        list.AddRange(d.GetCarUnlockList(3));
-        list.AddRange(d.GetCarUnlockList(4));
-        if (list.Count > 0)
+        carUnlocks.Clear();
+        d.GetCarUnlockList(2, carUnlocks);
+        d.GetCarUnlockList(3, carUnlocks);
+        d.GetCarUnlockList(4, carUnlocks);
+        if (carUnlocks.Count > 0)
         {
-            UtilsCtrl.Instance.ShowDrop(list, false);
+            UtilsCtrl.Instance.ShowDrop(carUnlocks, false);
             return;
         }
         if (UtilsCtrl.Instance.CanSignIn())

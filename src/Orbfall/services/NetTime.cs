@@ -18,9 +18,12 @@ public static class NetTime
     public static bool TryParse(string? text, out DateTime value)
     {
         value = default;
-        return text != null &&
-               DateTime.TryParseExact(text.Trim(), Layout, CultureInfo.InvariantCulture, DateTimeStyles.None, out value);
+        return text != null && TryParse(text.AsSpan(), out value);
     }
+
+    /// <summary>The same reading over characters, so a check of part of a reply builds no string.</summary>
+    public static bool TryParse(ReadOnlySpan<char> text, out DateTime value) =>
+        DateTime.TryParseExact(text.Trim(), Layout, CultureInfo.InvariantCulture, DateTimeStyles.None, out value);
 
     /// <summary>
     /// Whether a reply gives a usable time: the whole text reads as a date-time, and so does its
@@ -38,7 +41,11 @@ public static class NetTime
             problem = $"the reply has {reply.Length} characters, fewer than a date";
             return false;
         }
-        if (!TryParse(reply, out _) || !TryParse(Midnight(reply), out _))
+        // The midnight form is put together on the stack: a time reply is checked on the frame thread.
+        Span<char> midnight = stackalloc char[Layout.Length];
+        reply.AsSpan(0, DateLength).CopyTo(midnight);
+        MidnightTime.CopyTo(midnight[DateLength..]);
+        if (!TryParse(reply, out _) || !TryParse(midnight, out _))
         {
             problem = "the reply does not read as " + Layout;
             return false;
@@ -48,7 +55,9 @@ public static class NetTime
     }
 
     /// <summary>The reply's date at midnight: its first 10 characters + " 00:00:00".</summary>
-    public static string Midnight(string reply) => reply.Substring(0, DateLength) + " 00:00:00";
+    public static string Midnight(string reply) => reply.Substring(0, DateLength) + MidnightTime;
+
+    private const string MidnightTime = " 00:00:00";
 
     /// <summary>Whole days from <paramref name="from"/> to <paramref name="to"/>, truncated toward zero.</summary>
     public static int WholeDays(DateTime from, DateTime to) => (int)(to - from).TotalDays;

@@ -173,4 +173,39 @@ public class UiRaycastTests
         Assert.True(results.Count > 10);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void APanelsCanvasShownInPlayGrowsNoList()
+    {
+        var f = new UiFixture();
+        var shown = new GameObject[6];
+        f.World.Scenes.Register(0, _ =>
+        {
+            var main = f.Canvas("Main");
+            f.Panel(main, "MainPanel", 0, 0, 100, 100);
+            for (int i = 0; i < shown.Length; i++)
+            {
+                shown[i] = f.Canvas("Panel" + i, i + 1);
+                f.Panel(shown[i], "Inside" + i, 0, 0, 100, 100);
+                shown[i].SetActive(false);
+            }
+        });
+        f.World.Scenes.LoadScene(0);
+        f.Host.RunFrames(2);
+        var results = new List<UiHit>(16);
+        f.World.Ui.Raycast(new Vector2(50, 50), results);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < shown.Length; i++)
+        {
+            shown[i].SetActive(true);
+        }
+        results.Clear();
+        f.World.Ui.Raycast(new Vector2(50, 50), results);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // The last enabled, highest canvas is on top.
+        Assert.Equal(f.World.Find("Panel5/Inside5"), results[0].gameObject);
+    }
 }

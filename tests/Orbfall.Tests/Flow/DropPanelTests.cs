@@ -168,6 +168,28 @@ public sealed class DropPanelTests
     }
 
     [Fact]
+    public void AnUpgradeDropShownAgainMakesNothing()
+    {
+        using var f = new RunEndWorld(configure: d => d.coinsUpgradeLv = 0);
+        var d = f.Data;
+        List<DropData> drops = [new DropData(DropType.COINSLV, 2, 1)];
+        UtilsCtrl.Instance.ShowDrop(drops, false);
+        // Taken and closed, then the same drop again from the start.
+        f.Drop.dropList.Clear();
+        f.Drop.gameObject.SetActive(false);
+        d.coinsUpgradeLv = 0;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        UtilsCtrl.Instance.ShowDrop(drops, false);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        float step = d.coinsUpgrades[1].bonus - d.coinsUpgrades[0].bonus;
+        Assert.Equal(d.coinsUpgrades[0].bonus.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Drop.currValueText!.text);
+        Assert.Equal("+" + step.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), f.Drop.addValueText!.text);
+    }
+
+    [Fact]
     public void RecordsThatFailTheirCheckGrantNothing()
     {
         using var f = new RunEndWorld(configure: d => d.coinsAmount = 10);

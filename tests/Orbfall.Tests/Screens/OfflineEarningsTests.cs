@@ -175,4 +175,27 @@ public sealed class OfflineEarningsTests
         Assert.Equal(0f, counter.retryDelay);
         Assert.Equal("Tap to collect", counter.getText.text);
     }
+
+    [Fact]
+    public void ATimeReplyAndTheChainAfterThePayMakeNothingOnceWarm()
+    {
+        using var server = new LoopbackTimeServer();
+        var w = Away(server, TimeSpan.FromHours(1));
+        var counter = Returning.CounterOf(w);
+        var reward = Returning.RewardOf(w);
+        const string reply = "2026-03-10 12:00:00";
+        counter.SplitTime("", reply);
+        reward.ShowCarAward();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        counter.SplitTime("", reply);
+        reward.ShowCarAward();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        // The reply was read: the counter starts from the hour away, as the panel's record says.
+        Assert.True(counter.isGotTime);
+        Assert.Equal(3600f, counter.timeCount);
+        Assert.Equal(3600, UtilsCtrl.Instance.GetOfflineTimeCount()[3]);
+    }
 }
