@@ -10,10 +10,16 @@ public sealed class Text : Graphic
 
     // A shown number (a score, a coin count) is kept as its parts: the painter formats it into its own
     // buffer each frame, so a count that changes every hit makes no string. The string is made only
-    // when someone reads text.
-    private bool numeric;
-    private bool clock;
-    private bool fraction;
+    // when someone reads text. A number is a whole count, a clock or a fraction.
+    private enum NumberKind : byte
+    {
+        Plain,
+        Whole,
+        Clock,
+        Fraction,
+    }
+
+    private NumberKind shown;
     private string? fractionFormat;
     private float fractionValue;
     private string numberPrefix = "";
@@ -23,13 +29,11 @@ public sealed class Text : Graphic
 
     public string text
     {
-        get => numeric ? (made ??= Make()) : plain;
+        get => shown != NumberKind.Plain ? (made ??= Make()) : plain;
         set
         {
             plain = value ?? "";
-            numeric = false;
-            clock = false;
-            fraction = false;
+            shown = NumberKind.Plain;
             made = null;
         }
     }
@@ -39,13 +43,11 @@ public sealed class Text : Graphic
     {
         prefix ??= "";
         suffix ??= "";
-        if (numeric && !clock && !fraction && n == number && ReferenceEquals(prefix, numberPrefix) && ReferenceEquals(suffix, numberSuffix))
+        if (shown == NumberKind.Whole && n == number && ReferenceEquals(prefix, numberPrefix) && ReferenceEquals(suffix, numberSuffix))
         {
             return;
         }
-        numeric = true;
-        clock = false;
-        fraction = false;
+        shown = NumberKind.Whole;
         number = n;
         numberPrefix = prefix;
         numberSuffix = suffix;
@@ -56,13 +58,11 @@ public sealed class Text : Graphic
     public void SetClock(int seconds)
     {
         seconds = Math.Max(0, seconds);
-        if (numeric && clock && seconds == number)
+        if (shown == NumberKind.Clock && seconds == number)
         {
             return;
         }
-        numeric = true;
-        clock = true;
-        fraction = false;
+        shown = NumberKind.Clock;
         number = seconds;
         numberPrefix = "";
         numberSuffix = "";
@@ -76,13 +76,11 @@ public sealed class Text : Graphic
     public void SetNumber(float value, string? format, string prefix = "")
     {
         prefix ??= "";
-        if (numeric && fraction && value.Equals(fractionValue) && ReferenceEquals(format, fractionFormat) && ReferenceEquals(prefix, numberPrefix))
+        if (shown == NumberKind.Fraction && value.Equals(fractionValue) && ReferenceEquals(format, fractionFormat) && ReferenceEquals(prefix, numberPrefix))
         {
             return;
         }
-        numeric = true;
-        clock = false;
-        fraction = true;
+        shown = NumberKind.Fraction;
         fractionValue = value;
         fractionFormat = format;
         numberPrefix = prefix;
@@ -97,7 +95,7 @@ public sealed class Text : Graphic
         {
             return new string(scratch[..written]);
         }
-        return fraction
+        return shown == NumberKind.Fraction
             ? numberPrefix + fractionValue.ToString(fractionFormat, CultureInfo.InvariantCulture)
             : numberPrefix + number.ToString(CultureInfo.InvariantCulture) + numberSuffix;
     }
@@ -105,7 +103,7 @@ public sealed class Text : Graphic
     private bool Format(Span<char> scratch, out int written)
     {
         written = 0;
-        if (clock)
+        if (shown == NumberKind.Clock)
         {
             long h = number / 3600, m = number % 3600 / 60, sec = number % 60;
             if (!h.TryFormat(scratch, out int a, "00", CultureInfo.InvariantCulture) || scratch.Length < a + 6)
@@ -124,7 +122,7 @@ public sealed class Text : Graphic
             return false;
         }
         numberPrefix.AsSpan().CopyTo(scratch);
-        if (fraction)
+        if (shown == NumberKind.Fraction)
         {
             bool fits = fractionValue.TryFormat(scratch[numberPrefix.Length..], out int chars, fractionFormat, CultureInfo.InvariantCulture);
             written = fits ? numberPrefix.Length + chars : 0;
@@ -149,7 +147,7 @@ public sealed class Text : Graphic
     /// </summary>
     public ReadOnlySpan<char> Shown(Span<char> scratch)
     {
-        if (!numeric || made != null)
+        if (shown == NumberKind.Plain || made != null)
         {
             return text;
         }
