@@ -347,6 +347,8 @@ public static class Launcher
         report.frameMsP99 = stats.Percentile(0.99);
         report.allocatedBytesPerFrame = stats.allocatedBytesPerFrame;
         report.playAllocatedBytesPerFrame = stats.playAllocatedBytesPerFrame;
+        report.hostExtras["playAllocatedBytes"] = stats.playAllocatedBytes;
+        report.hostExtras["playFrames"] = stats.playFramesMeasured;
         report.gen0Collections = GC.CollectionCount(0) - gen0Before;
         if (stats.gen0AtFirstMinute >= 0)
         {

@@ -77,6 +77,9 @@ internal sealed class FrameStats
 
     public int playFramesMeasured => playFrames;
 
+    /// <summary>Bytes allocated in the frames of play, in all: the figure per frame rounds a few bytes a run away.</summary>
+    public long playAllocatedBytes => playBytes;
+
     public void Record(double ms, long allocatedBytes)
     {
         int bucket = (int)(ms / BucketMs);

@@ -8,8 +8,9 @@ namespace Orbfall.Flow;
 internal static class PanelText
 {
     // A label joined to its mark ("Score" and ":") is the same text every time a panel opens in a
-    // language; it is made once per pair.
-    private static readonly ConcurrentDictionary<(string, string), string> Joined = new();
+    // language; it is made once per pair. The comparer is given here: left to the dictionary, the
+    // runtime would make it on the first lookup that finds a pair, which is a panel opening in play.
+    private static readonly ConcurrentDictionary<(string, string), string> Joined = new(EqualityComparer<(string, string)>.Default);
 
     public static void Set(Text? text, string value)
     {

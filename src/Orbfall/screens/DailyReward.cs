@@ -15,12 +15,24 @@ namespace Orbfall.Screens;
 /// </summary>
 public sealed class DailyReward : Component
 {
-    /// <summary>Sign-ins that give a special scene instead of coins (counted before the sign-in), and the scene.</summary>
-    private static readonly int[] SceneDays = [9, 13, 20, 29];
-    private static readonly int[] SceneIds = [8, 9, 10, 11];
+    // The day tables are written as code: arrays would be made by the first sign-in, in play.
 
-    /// <summary>From this many sign-ins on, a special scene still locked is given again.</summary>
-    private static readonly int[] CatchUpFrom = [10, 14, 21, 30];
+    /// <summary>The special scenes given by sign-ins: 8 to 11.</summary>
+    private const int SpecialScenes = 4;
+
+    private static int SceneId(int i) => 8 + i;
+
+    /// <summary>The sign-in that gives special scene <paramref name="i"/> instead of coins (counted before the sign-in).</summary>
+    private static int SceneDay(int i) => i switch
+    {
+        0 => 9,
+        1 => 13,
+        2 => 20,
+        _ => 29,
+    };
+
+    /// <summary>From this many sign-ins on, special scene <paramref name="i"/>, if still locked, is given again: the day after its own.</summary>
+    private static int CatchUpFrom(int i) => SceneDay(i) + 1;
 
     public const int StripLength = 10;
 
@@ -201,11 +213,11 @@ public sealed class DailyReward : Component
         int day = d.dailyReward;
         list.Clear();
         list.Add(TodaysReward(d, day));
-        for (int i = 0; i < CatchUpFrom.Length; i++)
+        for (int i = 0; i < SpecialScenes; i++)
         {
-            if (day >= CatchUpFrom[i] && d.GetSceneState(SceneIds[i]) == 0)
+            if (day >= CatchUpFrom(i) && d.GetSceneState(SceneId(i)) == 0)
             {
-                list.Add(new DropData(DropType.SKIN, SceneIds[i], 1));
+                list.Add(new DropData(DropType.SKIN, SceneId(i), 1));
             }
         }
     }
@@ -222,7 +234,13 @@ public sealed class DailyReward : Component
                 _ => new DropData(DropType.COIN, 0, row.award),
             };
         }
-        int scene = Array.IndexOf(SceneDays, day);
-        return scene >= 0 ? new DropData(DropType.SKIN, SceneIds[scene], 1) : new DropData(DropType.COIN, 0, d.GetSignInCoins());
+        for (int i = 0; i < SpecialScenes; i++)
+        {
+            if (SceneDay(i) == day)
+            {
+                return new DropData(DropType.SKIN, SceneId(i), 1);
+            }
+        }
+        return new DropData(DropType.COIN, 0, d.GetSignInCoins());
     }
 }
