@@ -97,6 +97,9 @@ public sealed class ScoreOutbox
     /// <summary>Waits (at most limit) until every post queued so far was answered and its outcome handed to the queue.</summary>
     public bool AwaitIdle(TimeSpan limit) => idle.Wait(limit);
 
+    /// <summary>Nothing queued or on its way, and every outcome handed over.</summary>
+    public bool isIdle => idle.IsSet;
+
     private static Thread StartSender()
     {
         var thread = new Thread(SendLoop) { IsBackground = true, Name = "Orbfall score sender" };

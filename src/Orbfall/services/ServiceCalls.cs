@@ -70,7 +70,7 @@ public static class ServiceCalls
         if (queue.scores is { } scores && lockstepWait > TimeSpan.Zero)
         {
             // Posts go out one by one from their own queue; their outcomes reach this frame's queue.
-            scores.AwaitIdle(lockstepWait);
+            QuietWait.Until(scores, static s => s.isIdle, lockstepWait);
         }
         if (Volatile.Read(ref pendingCount) == 0)
         {
@@ -94,16 +94,8 @@ public static class ServiceCalls
         for (int i = 0; i < waiting.Count; i++)
         {
             var p = waiting[i];
-            bool done;
-            try
-            {
-                done = p.task.Wait(limit);
-            }
-            catch (AggregateException)
-            {
-                done = true;
-            }
-            if (done)
+            // A failed or cancelled call is done too: its fallback goes to the main thread.
+            if (QuietWait.Until(p.task, static t => t.IsCompleted, limit))
             {
                 p.DeliverOnce();
             }
