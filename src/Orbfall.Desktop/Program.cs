@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Hosting.NativeHeap.Configure();
         AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
         {
             // A background thread failed; the runtime ends the process after this, so say what happened first.

@@ -102,6 +102,9 @@ internal static class DesktopHost
         }
     }
 
+    /// <summary>Frames drawn after a scene load (or the start-up art) before the heap is trimmed: the new screen's backdrop is baked when first drawn.</summary>
+    private const int TrimFramesAfterLoad = 3;
+
     private static void FitToMonitor()
     {
         int monitor = GetCurrentMonitor();
@@ -135,6 +138,8 @@ internal static class DesktopHost
         bool everFocused = false;
         long drawBytes = 0;
         int drawsMeasured = 0;
+        int loadsSeen = world.Scenes.loadCount;
+        int trimAfter = 0;
         var draws = new Reporting.DrawStats();
         var marks = new Reporting.StartupMarks();
         int targetFps = DrawRateOverride() ?? 60;
@@ -177,6 +182,7 @@ internal static class DesktopHost
             {
                 art.Pump(StartupArt.UploadBudgetMs);
                 world.App.isLoadingContent = !art.isReady;
+                trimAfter = world.App.isLoadingContent ? trimAfter : TrimFramesAfterLoad;
             }
 
             // A halted game (a data error) keeps its message up and draws on; the driver counts frames without stepping.
@@ -196,6 +202,16 @@ internal static class DesktopHost
             {
                 drawBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 drawsMeasured++;
+            }
+            if (world.Scenes.loadCount != loadsSeen)
+            {
+                loadsSeen = world.Scenes.loadCount;
+                trimAfter = TrimFramesAfterLoad;
+            }
+            else if (trimAfter > 0 && --trimAfter == 0)
+            {
+                // The screen and the art it shows first are made: what the load freed goes back to the system.
+                NativeHeap.Trim();
             }
             if (driver.ReachedLimit)
             {

@@ -81,3 +81,16 @@ public sealed class NativeToolchainFactAttribute : FactAttribute
             : null;
     }
 }
+
+/// <summary>A fact about glibc's allocator; skipped on other systems and C libraries.</summary>
+public sealed class GlibcFactAttribute : FactAttribute
+{
+    public GlibcFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libc.so.6", out var libc)
+            || !System.Runtime.InteropServices.NativeLibrary.TryGetExport(libc, "gnu_get_libc_version", out _))
+        {
+            Skip = "checks glibc's allocator, which this system does not use";
+        }
+    }
+}
