@@ -26,8 +26,8 @@ internal static partial class NativeHeap
         Call(static () =>
         {
             MallOpt(ArenaMax, 2);
-            //MallOpt(MmapThreshold, 256 * 1024);
-            //MallOpt(TrimThreshold, 1024 * 1024);
+            MallOpt(MmapThreshold, 256 * 1024);
+            MallOpt(TrimThreshold, 1024 * 1024);
         });
     }
 
