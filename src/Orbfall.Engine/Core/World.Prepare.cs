@@ -31,10 +31,13 @@ public sealed partial class World
         updaters.Reserve(counts.components);
         lateUpdaters.Reserve(counts.components);
         unstarted.Reserve(counts.components);
-        tickers.EnsureCapacity(counts.tickers);
-        if (tickBuffer.Length < counts.tickers)
+        // Room for twice the scene's tickers: one that starts ticking in play beyond them (an effect made after the
+        // load) must not grow the list or the frame's buffer inside a frame; a few kB per scene.
+        int tickRoom = Math.Max(16, counts.tickers * 2);
+        tickers.EnsureCapacity(tickRoom);
+        if (tickBuffer.Length < tickRoom)
         {
-            tickBuffer = new IFrameTicker[counts.tickers];
+            tickBuffer = new IFrameTicker[tickRoom];
         }
         Physics.Reserve(counts.colliders, counts.bodies);
     }
