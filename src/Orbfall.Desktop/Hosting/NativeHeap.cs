@@ -7,15 +7,13 @@ namespace Orbfall.Desktop.Hosting;
 /// native pieces while a screen loads and then plays steadily:
 /// - two arenas, not eight a core: every thread that ever allocated (bakers, the rasterizer's, the services') would
 ///   otherwise keep an arena of its own, mostly free, in the working set;
-/// - blocks of 256 KB and more (pixels, a bake's buffers) go straight to the system and back when freed, instead of
-///   the threshold rising after the first such free and leaving them as holes in the heap;
-/// - after a load, the free pages inside the heap go back to the system.
+/// - after a load, the free pages inside the heap (a bake's buffers, the last screen's) go back to the system.
+/// Sending big blocks straight to the system as well saved another megabyte, but play then seemed to take a few
+/// points more of a core, so the allocator's own thresholds stay.
 /// Elsewhere (another C library, another system) nothing is changed.
 /// </summary>
 internal static partial class NativeHeap
 {
-    private const int TrimThreshold = -1;
-    private const int MmapThreshold = -3;
     private const int ArenaMax = -8;
 
     private static bool available = OperatingSystem.IsLinux();
@@ -23,12 +21,7 @@ internal static partial class NativeHeap
     /// <summary>Sets the allocator up; call first thing, before the threads that allocate start.</summary>
     public static void Configure()
     {
-        Call(static () =>
-        {
-            MallOpt(ArenaMax, 2);
-            MallOpt(MmapThreshold, 256 * 1024);
-            MallOpt(TrimThreshold, 1024 * 1024);
-        });
+        Call(static () => MallOpt(ArenaMax, 2));
     }
 
     /// <summary>Gives the heap's free pages back to the system (a millisecond or two); after a load, not in play.</summary>
