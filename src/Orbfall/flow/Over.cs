@@ -67,23 +67,10 @@ public sealed partial class Over : Component, IPrepareAtLoad
         var loc = Data.inited ? Data.localizationData : null;
         if (loc != null)
         {
-            Label(ref levelLabel, loc.level, " ");
-            Label(ref scoreLabel, loc.score, ":");
-            Label(ref scoreX2Label, loc.score, " X2");
+            Join(loc.level, " ");
+            Join(loc.score, ":");
+            Join(loc.score, " X2");
         }
-    }
-
-    // PERF: the joined labels are kept by the panel from the load on; the shared table's lookup cost
-    // 88 B the first time it ran in play.
-    private (string source, string text) levelLabel, scoreLabel, scoreX2Label;
-
-    private static string Label(ref (string source, string text) kept, string source, string mark)
-    {
-        if (kept.text == null || !ReferenceEquals(kept.source, source))
-        {
-            kept = (source, Join(source, mark));
-        }
-        return kept.text;
     }
 
     protected override void Start()
@@ -102,10 +89,10 @@ public sealed partial class Over : Component, IPrepareAtLoad
             ShowMatchResult();
         }
         Set(titleText, loc.gameOver);
-        SetNum(stageText, (d.currentMode == 0 ? d.currentStage : d.currentEndlessStage) + 1, Label(ref levelLabel, loc.level, " "));
+        SetNum(stageText, (d.currentMode == 0 ? d.currentStage : d.currentEndlessStage) + 1, Join(loc.level, " "));
         Set(restartText, loc.tapContinue);
         Set(doubleText, loc.doubleCoins);
-        Set(scoreText, Label(ref scoreLabel, loc.score, ":"));
+        Set(scoreText, Join(loc.score, ":"));
         Set(bestText, loc.highestScore);
         SetNum(best, d.currentMode == 0 ? d.bestScore : d.bestScoreEndless);
         SetNum(score, hud?.GetScoreCount() ?? 0);
@@ -122,7 +109,7 @@ public sealed partial class Over : Component, IPrepareAtLoad
         if (d.currentMode == 1 && ready && hud != null && hud.IsCanDoubleScore())
         {
             doubleScores?.SetActive(true);
-            Set(highestText, Label(ref scoreX2Label, loc.score, " X2"));
+            Set(highestText, Join(loc.score, " X2"));
         }
         else
         {
